@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Waxwork.Engine.Geometry;
+
+/// <summary>
+/// A triangle mesh on the CPU side: positions, normals and UVs per vertex, three indices
+/// per triangle (counter-clockwise seen from the front), and blend shapes.
+/// Positions are in the mesh's own space. The version counters tell a renderer what to
+/// upload again: each write of an attribute bumps its counter.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] positions;
+    private Vector3[] normals;
+    private Vector2[] uvs;
+    private int[] indices;
+
+    public Mesh(string name = "mesh")
+    {
+        Name = name;
+        positions = [];
+        normals = [];
+        uvs = [];
+        indices = [];
+    }
+
+    public string Name { get; set; }
+
+    public int VertexCount => positions.Length;
+    public int TriangleCount => indices.Length / 3;
+
+    /// <summary>Read-only views; write through the setters so that versions move.</summary>
+    public ReadOnlySpan<Vector3> Positions => positions;
+    public ReadOnlySpan<Vector3> Normals => normals;
+    public ReadOnlySpan<Vector2> Uvs => uvs;
+    public ReadOnlySpan<int> Indices => indices;
+
+    public List<BlendShape> BlendShapes { get; } = [];
+
+    public int PositionsVersion { get; private set; }
+    public int NormalsVersion { get; private set; }
+    public int TopologyVersion { get; private set; }
+
+    /// <summary>Copies every position out into <paramref name="destination"/> (length at least VertexCount).</summary>
+    public void GetPositions(Span<Vector3> destination) => positions.CopyTo(destination);
+
+    /// <summary>Writes all positions at once; the count must equal VertexCount. Allocates nothing.</summary>
+    public void SetPositions(ReadOnlySpan<Vector3> values)
+    {
+        if (values.Length != positions.Length)
+            throw new ArgumentException($"mesh '{Name}' has {positions.Length} vertices, got {values.Length} positions", nameof(values));
+        values.CopyTo(positions);
+        PositionsVersion++;
+    }
+
+    public void SetNormals(ReadOnlySpan<Vector3> values)
+    {
+        if (values.Length != positions.Length)
+            throw new ArgumentException($"mesh '{Name}' has {positions.Length} vertices, got {values.Length} normals", nameof(values));
+        values.CopyTo(normals);
+        NormalsVersion++;
+    }
+
+    /// <summary>Replaces the whole vertex and triangle data (a new topology).</summary>
+    public void SetGeometry(Vector3[] newPositions, int[] newIndices, Vector3[]? newNormals = null, Vector2[]? newUvs = null)
+    {
+        if (newIndices.Length % 3 != 0)
+            throw new ArgumentException("indices must come in threes", nameof(newIndices));
+        foreach (int index in newIndices)
+            if ((uint)index >= (uint)newPositions.Length)
+                throw new ArgumentException($"index {index} is outside the {newPositions.Length} vertices", nameof(newIndices));
+        positions = newPositions;
+        indices = newIndices;
+        normals = newNormals ?? new Vector3[newPositions.Length];
+        uvs = newUvs ?? new Vector2[newPositions.Length];
+        if (normals.Length != positions.Length || uvs.Length != positions.Length)
+            throw new ArgumentException("normals and UVs need one entry per vertex");
+        if (newNormals is null)
+            RecalculateNormals();
+        PositionsVersion++;
+        NormalsVersion++;
+        TopologyVersion++;
+    }
+
+    /// <summary>
+    /// Smooth normals from the triangles: each vertex gets the normalised sum of the
+    /// area-weighted face normals of the triangles that use it. Allocates nothing.
+    /// </summary>
+    public void RecalculateNormals()
+    {
+        Array.Clear(normals);
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            Vector3 face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+        for (int i = 0; i < normals.Length; i++)
+        {
+            float length = normals[i].Length();
+            normals[i] = length > 1e-12f ? normals[i] / length : Vector3.UnitY;
+        }
+        NormalsVersion++;
+    }
+
+    /// <summary>A deep copy: the per-instance copy a component works on.</summary>
+    public Mesh Clone()
+    {
+        var copy = new Mesh(Name)
+        {
+            positions = (Vector3[])positions.Clone(),
+            normals = (Vector3[])normals.Clone(),
+            uvs = (Vector2[])uvs.Clone(),
+            indices = (int[])indices.Clone(),
+        };
+        foreach (BlendShape shape in BlendShapes)
+            copy.BlendShapes.Add(shape.Clone());
+        return copy;
+    }
+
+    /// <summary>Axis-aligned bounds of the positions, in mesh space.</summary>
+    public (Vector3 Min, Vector3 Max) GetBounds()
+    {
+        if (positions.Length == 0)
+            return (Vector3.Zero, Vector3.Zero);
+        Vector3 min = positions[0], max = positions[0];
+        foreach (Vector3 p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+}

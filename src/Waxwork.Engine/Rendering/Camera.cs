@@ -1,0 +1,71 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera. It looks along its object's local −z with local +y up, so with
+/// an unrotated camera +x is to the right of the screen. Screen points are window pixels
+/// with y down; the aspect ratio comes from the host's screen size.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    [Serialized] public float fieldOfView = 40f;
+    [Serialized] public float nearClip = 0.05f;
+    [Serialized] public float farClip = 200f;
+    [Serialized] public Color background = new(0.93f, 0.89f, 0.84f);
+
+    public Vector2 ScreenSize => Scene.Host.ScreenSize;
+    public float Aspect => ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 1f;
+
+    /// <summary>World-to-camera matrix (row vectors).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Matrix4x4 world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return Matrix4x4.Invert(world, out Matrix4x4 view) ? view : Matrix4x4.Identity;
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix =>
+        Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathUtil.DegToRad, Aspect, nearClip, farClip);
+
+    /// <summary>The ray from the camera through a screen point (pixels, y down), in world space.</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint)
+    {
+        Vector2 size = ScreenSize;
+        float ndcX = size.X > 0 ? 2f * screenPoint.X / size.X - 1f : 0f;
+        float ndcY = size.Y > 0 ? 1f - 2f * screenPoint.Y / size.Y : 0f;
+        float tan = MathF.Tan(fieldOfView * MathUtil.DegToRad * 0.5f);
+        var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, -1f);
+        return new Ray(Transform.Position, Vector3.Transform(local, Transform.Rotation));
+    }
+
+    /// <summary>
+    /// Where a world point shows on screen: x and y in pixels (y down), z the distance in
+    /// front of the camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreen(Vector3 world)
+    {
+        Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float depth = -local.Z;
+        float tan = MathF.Tan(fieldOfView * MathUtil.DegToRad * 0.5f);
+        float safeDepth = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
+        float ndcX = local.X / (safeDepth * tan * Aspect);
+        float ndcY = local.Y / (safeDepth * tan);
+        Vector2 size = ScreenSize;
+        return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, depth);
+    }
+
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 screen = WorldToScreen(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Waxwork.Engine.Analytics;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Engine.Runtime;
+
+/// <summary>
+/// The engine: owns time, input, preferences, analytics and the current scene, and runs
+/// frames. A frame: poll input, fixed steps due (each: fixed steps of the components, the
+/// physics step, contact callbacks), start-ups due, per-frame steps, delayed calls and
+/// routines due, end-of-frame destroys, late steps (camera), then a requested scene load.
+/// Drawing is the backend's, after <see cref="RunFrame"/>.
+/// </summary>
+public sealed class GameHost
+{
+    private int? pendingLoad;
+
+    public GameHost(ILog? log = null)
+    {
+        Log = log ?? new ConsoleLog();
+        Errors = new LifecycleErrors(Log);
+    }
+
+    public Time Time { get; } = new();
+    public Input Input { get; } = new();
+    public Rng Rng { get; set; } = new();
+    public ILog Log { get; }
+    public LifecycleErrors Errors { get; }
+    public IPreferences Preferences { get; set; } = new MemoryPreferences();
+    public IAnalyticsService Analytics { get; set; } = new NullAnalytics();
+    public IPlatform Platform { get; set; } = new HeadlessPlatform();
+    public ISceneSource? Scenes { get; set; }
+
+    /// <summary>Size of the render target in pixels; cameras take their aspect from it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>True in development builds: debug keys and overlays.</summary>
+    public bool Development { get; set; }
+
+    public Scene? Scene { get; private set; }
+
+    /// <summary>Replaces the current scene at once with a scene built in code, and runs its creation steps.</summary>
+    public Scene Run(Scene scene)
+    {
+        Scene?.Unload();
+        Scene = scene;
+        scene.Begin();
+        return scene;
+    }
+
+    /// <summary>Replaces the current scene at once with scene <paramref name="buildIndex"/> of the build list.</summary>
+    public Scene LoadSceneNow(int buildIndex)
+    {
+        ISceneSource source = Scenes ?? throw new InvalidOperationException("no build list to load a scene from");
+        if ((uint)buildIndex >= (uint)source.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {source.Count} scenes");
+        Scene?.Unload();
+        Scene = null;
+        Scene scene = source.Build(buildIndex, this);
+        Scene = scene;
+        scene.Begin();
+        return scene;
+    }
+
+    /// <summary>Loads scene <paramref name="buildIndex"/> at the end of this frame, replacing the current one.</summary>
+    public void LoadScene(int buildIndex) => pendingLoad = buildIndex;
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> (capped by <see cref="Time.MaxDeltaTime"/>).</summary>
+    public void RunFrame(float frameSeconds)
+    {
+        Time.BeginFrame(frameSeconds);
+        Input.Poll();
+        Scene? scene = Scene;
+        if (scene is not null)
+        {
+            RunFixedSteps(scene);
+            scene.RunStarts();
+            scene.RunUpdates();
+            scene.Scheduler.Run();
+            scene.FlushDestroys();
+            scene.RunLateUpdates();
+        }
+        if (pendingLoad is { } index)
+        {
+            pendingLoad = null;
+            try
+            {
+                LoadSceneNow(index);
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                Log.Error($"loading scene {index} failed: {exception.Message}");
+            }
+        }
+    }
+
+    private void RunFixedSteps(Scene scene)
+    {
+        float step = Time.FixedDeltaTime;
+        Time.FixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (Time.FixedAccumulator >= step && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= step;
+            steps++;
+            Time.EnterFixedStep();
+            try
+            {
+                scene.RunFixedUpdates();
+                scene.Physics.Step(step);
+                scene.Physics.DispatchContacts();
+            }
+            finally
+            {
+                Time.ExitFixedStep();
+            }
+        }
+        if (Time.FixedAccumulator >= step)
+            Time.FixedAccumulator %= step;
+    }
+}

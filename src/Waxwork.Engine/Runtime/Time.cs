@@ -1,0 +1,47 @@
+namespace Waxwork.Engine.Runtime;
+
+/// <summary>
+/// Frame timing. <see cref="DeltaTime"/> is the duration of the last frame in seconds,
+/// capped at <see cref="MaxDeltaTime"/> so that a stall does not throw the game forward;
+/// inside a fixed step it is the fixed step's length.
+/// </summary>
+public sealed class Time
+{
+    private float frameDelta;
+    private bool inFixedStep;
+
+    /// <summary>Seconds; the last frame's duration (or the fixed step inside a fixed step).</summary>
+    public float DeltaTime => inFixedStep ? FixedDeltaTime : frameDelta;
+
+    /// <summary>Seconds of capped frame time since the host started.</summary>
+    public double TotalTime { get; private set; }
+
+    /// <summary>Frames run so far; 1 during the first frame.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Seconds per fixed physics step; 1/50 by default.</summary>
+    public float FixedDeltaTime { get; set; } = 1f / 50f;
+
+    /// <summary>At most this many fixed steps run in one frame; the rest of the backlog is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Cap on a frame's duration, seconds.</summary>
+    public float MaxDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Frames per second the game asks for; 0 or less leaves it to the backend (vsync).</summary>
+    public int TargetFrameRate { get; set; }
+
+    internal double FixedAccumulator { get; set; }
+
+    internal void BeginFrame(float rawSeconds)
+    {
+        if (!float.IsFinite(rawSeconds) || rawSeconds < 0f)
+            rawSeconds = 0f;
+        frameDelta = MathF.Min(rawSeconds, MaxDeltaTime);
+        TotalTime += frameDelta;
+        FrameCount++;
+    }
+
+    internal void EnterFixedStep() => inFixedStep = true;
+    internal void ExitFixedStep() => inFixedStep = false;
+}

@@ -1,0 +1,39 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Waxwork.Engine.Scenes;
+
+/// <summary>Which per-step methods a component type overrides, so the loop calls only those.</summary>
+[Flags]
+internal enum LifecycleSteps
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+}
+
+internal static class LifecycleOverrides
+{
+    private static readonly ConcurrentDictionary<Type, LifecycleSteps> Cache = new();
+
+    public static LifecycleSteps Of(Type type) => Cache.GetOrAdd(type, Inspect);
+
+    private static LifecycleSteps Inspect(Type type)
+    {
+        LifecycleSteps steps = LifecycleSteps.None;
+        if (Overrides(type, nameof(Component.Update)))
+            steps |= LifecycleSteps.Update;
+        if (Overrides(type, nameof(Component.FixedUpdate)))
+            steps |= LifecycleSteps.FixedUpdate;
+        if (Overrides(type, nameof(Component.LateUpdate)))
+            steps |= LifecycleSteps.LateUpdate;
+        return steps;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        MethodInfo? info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+        return info is not null && info.DeclaringType != typeof(Component);
+    }
+}
