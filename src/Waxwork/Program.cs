@@ -2,10 +2,6 @@ namespace Waxwork;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        Console.Error.WriteLine("Waxwork: the window backend is not built yet.");
-        return 1;
-    }
+    public static int Main(string[] args) =>
+        GameCommandLine.Build(GameLauncher.Play, GameLauncher.Validate).Parse(args).Invoke();
 }

@@ -23,6 +23,26 @@ public sealed class Camera : Component
     public Vector2 ScreenSize => Scene.Host.ScreenSize;
     public float Aspect => ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 1f;
 
+    /// <summary>
+    /// Width / height of the frame <see cref="fieldOfView"/> is set for (9:16 portrait by
+    /// default). In a narrower window the vertical field widens so that the frame's width
+    /// stays in view; in a wider one it is kept as set. 0 or less turns the widening off.
+    /// </summary>
+    public float FitAspect { get; set; } = 9f / 16f;
+
+    /// <summary>The vertical field of view actually used for drawing and picking, degrees.</summary>
+    public float EffectiveFieldOfView
+    {
+        get
+        {
+            float aspect = Aspect;
+            if (FitAspect <= 0f || aspect >= FitAspect || aspect <= 0f)
+                return fieldOfView;
+            float halfTan = MathF.Tan(fieldOfView * MathUtil.DegToRad * 0.5f) * FitAspect / aspect;
+            return MathF.Min(2f * MathF.Atan(halfTan) * MathUtil.RadToDeg, 170f);
+        }
+    }
+
     /// <summary>World-to-camera matrix (row vectors).</summary>
     public Matrix4x4 ViewMatrix
     {
@@ -34,7 +54,7 @@ public sealed class Camera : Component
     }
 
     public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathUtil.DegToRad, Aspect, nearClip, farClip);
+        Matrix4x4.CreatePerspectiveFieldOfView(EffectiveFieldOfView * MathUtil.DegToRad, Aspect, nearClip, farClip);
 
     /// <summary>The ray from the camera through a screen point (pixels, y down), in world space.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
@@ -42,7 +62,7 @@ public sealed class Camera : Component
         Vector2 size = ScreenSize;
         float ndcX = size.X > 0 ? 2f * screenPoint.X / size.X - 1f : 0f;
         float ndcY = size.Y > 0 ? 1f - 2f * screenPoint.Y / size.Y : 0f;
-        float tan = MathF.Tan(fieldOfView * MathUtil.DegToRad * 0.5f);
+        float tan = MathF.Tan(EffectiveFieldOfView * MathUtil.DegToRad * 0.5f);
         var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, -1f);
         return new Ray(Transform.Position, Vector3.Transform(local, Transform.Rotation));
     }
@@ -55,7 +75,7 @@ public sealed class Camera : Component
     {
         Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         float depth = -local.Z;
-        float tan = MathF.Tan(fieldOfView * MathUtil.DegToRad * 0.5f);
+        float tan = MathF.Tan(EffectiveFieldOfView * MathUtil.DegToRad * 0.5f);
         float safeDepth = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
         float ndcX = local.X / (safeDepth * tan * Aspect);
         float ndcY = local.Y / (safeDepth * tan);

@@ -1,0 +1,110 @@
+#version 330
+// Warm, soft lighting for wax: wrapped diffuse with a little light bleeding through
+// (the warm tint where the wrap reaches past the terminator), a broad soft highlight,
+// a gentle rim and a sky/ground ambient. LIQUID makes it glossy and wet-looking.
+
+in vec3 vWorldPosition;
+in vec3 vWorldNormal;
+in vec2 vUv;
+out vec4 fragColor;
+
+uniform vec3 uCameraPosition;
+uniform vec3 uLightDirection;
+uniform vec3 uLightColor;
+uniform vec3 uAmbient;
+
+uniform sampler2D uShadowMap;
+uniform mat4 uLightViewProjection;
+uniform float uShadowTexel;
+uniform float uShadowNormalOffset;
+uniform int uReceiveShadows;
+
+uniform vec4 color;
+uniform float smoothness = 0.35;
+uniform float wrap = 0.45;
+uniform float rim = 0.25;
+uniform float translucency = 0.35;
+uniform float emission = 0.0;
+
+// Depth comparison with bilinear weights between the four nearest texels.
+float shadowTap(vec2 uv, float depth)
+{
+    vec2 texel = uv / uShadowTexel - 0.5;
+    vec2 f = fract(texel);
+    vec2 base = (floor(texel) + 0.5) * uShadowTexel;
+    float a = step(depth, texture(uShadowMap, base).r);
+    float b = step(depth, texture(uShadowMap, base + vec2(uShadowTexel, 0.0)).r);
+    float c = step(depth, texture(uShadowMap, base + vec2(0.0, uShadowTexel)).r);
+    float d = step(depth, texture(uShadowMap, base + vec2(uShadowTexel)).r);
+    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+}
+
+float sunVisibility(vec3 normal)
+{
+    if (uReceiveShadows == 0)
+        return 1.0;
+    vec4 light = uLightViewProjection * vec4(vWorldPosition + normal * uShadowNormalOffset, 1.0);
+    vec3 p = light.xyz / light.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+        return 1.0;
+    float depth = p.z - 0.0015;
+    float lit = 0.0;
+    // 4x4 taps two texels apart, each bilinear: a soft penumbra of about eight texels.
+    for (int y = 0; y < 4; y++)
+        for (int x = 0; x < 4; x++)
+            lit += shadowTap(p.xy + (vec2(x, y) - 1.5) * 2.0 * uShadowTexel, depth);
+    return lit / 16.0;
+}
+
+// Colours above 0.8 bend smoothly towards 1 instead of clipping to white.
+vec3 softShoulder(vec3 c)
+{
+    vec3 bent = 1.0 - 0.04 / max(c - 0.6, vec3(0.0001));
+    return mix(c, bent, step(vec3(0.8), c));
+}
+
+void main()
+{
+    vec3 n = normalize(vWorldNormal);
+    if (!gl_FrontFacing)
+        n = -n;
+    vec3 toLight = -normalize(uLightDirection);
+    vec3 toEye = normalize(uCameraPosition - vWorldPosition);
+    vec3 base = color.rgb;
+
+    float ndl = dot(n, toLight);
+    float wrapped = clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0);
+    float visibility = sunVisibility(n);
+    // Shadows are never black: wax scatters light into its own shade.
+    float shade = mix(0.35, 1.0, visibility);
+
+    // Light that creeps past the terminator picks up the wax's own colour, deeper and warmer.
+    float bleed = clamp(wrapped - max(ndl, 0.0), 0.0, 1.0) * translucency;
+    vec3 bleedTint = base * base * vec3(1.0, 0.78, 0.62);
+    vec3 diffuse = (base * wrapped + bleedTint * bleed) * uLightColor * shade;
+
+    float sky = n.y * 0.5 + 0.5;
+    vec3 ambient = base * uAmbient * mix(0.75, 1.15, sky);
+
+    vec3 halfway = normalize(toLight + toEye);
+    float gloss = smoothness;
+#ifdef LIQUID
+    gloss = max(gloss, 0.85);
+#endif
+    float exponent = mix(8.0, 96.0, gloss * gloss);
+    float highlight = pow(max(dot(n, halfway), 0.0), exponent) * mix(0.04, 0.4, gloss) * visibility;
+    vec3 specular = uLightColor * highlight;
+
+    float facing = 1.0 - max(dot(n, toEye), 0.0);
+    vec3 rimLight = (uLightColor * 0.6 + uAmbient * 0.4) * pow(facing, 3.0) * rim;
+
+    vec3 result = ambient + diffuse + specular + rimLight + base * emission;
+    float alpha = color.a;
+#ifdef LIQUID
+    // Wet surfaces mirror the sky at grazing angles.
+    float fresnel = pow(facing, 5.0);
+    result += vec3(1.0, 0.97, 0.93) * fresnel * 0.35;
+    alpha = clamp(alpha + fresnel * 0.2 * alpha, 0.0, 1.0);
+#endif
+    fragColor = vec4(softShoulder(result), alpha);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using Waxwork.Desktop.Rendering;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Desktop.App;
+
+public sealed partial class DesktopApp
+{
+    private const double MinimizedFrameSeconds = 0.05;
+    private const double PollIntervalSeconds = 0.001;
+
+    private void Frame(float seconds, bool toCapture)
+    {
+        Window.Track();
+        Vector2 size = Window.RenderSize;
+        Host.ScreenSize = size;
+        Input.PixelScale = Window.DpiScale;
+        Host.RunFrame(seconds);
+        HandleWindowKeys();
+        if (Window.IsMinimized && !toCapture)
+        {
+            // Nothing to see: keep the events flowing without drawing.
+            Raylib.PollInputEvents();
+            Input.Sample();
+            return;
+        }
+        Draw(Window.RenderSize, toCapture, seconds);
+        Input.Sample();
+        FramesDrawn++;
+    }
+
+    private void HandleWindowKeys()
+    {
+        Engine.Runtime.Input input = Host.Input;
+        bool alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
+        if (input.KeyDown(Key.F11) || (alt && input.KeyDown(Key.Enter)))
+            Window.ToggleFullscreen();
+        if (!Development)
+            return;
+        if (input.KeyDown(Key.F5))
+            ReloadRequested?.Invoke();
+        if (input.KeyDown(Key.F3))
+            ShowPhysicsShapes = !ShowPhysicsShapes;
+    }
+
+    private void Draw(Vector2 size, bool toCapture, float seconds)
+    {
+        Scene? scene = Host.Scene;
+        Renderer.Prepare(problems is null ? scene : null, size, (float)Host.Time.TotalTime);
+        Raylib.BeginDrawing();
+        if (toCapture)
+        {
+            capture.EnsureSize((int)size.X, (int)size.Y);
+            Raylib.BeginTextureMode(capture.Target);
+        }
+        UsePixelSpace(size);
+        Raylib.ClearBackground(Waxwork.Desktop.Text.TextRenderer.ToRaylib(SceneRenderer.BackgroundOf(scene)));
+        if (problems is null)
+        {
+            Renderer.Draw();
+            UsePixelSpace(size);
+            if (ShowPhysicsShapes && scene is not null)
+                DrawPhysicsShapes(scene, size);
+            DrawInterface(scene, size);
+        }
+        else
+            DrawProblems(problems, size);
+        if (showOverlay)
+            overlay.Draw(Host, seconds, size);
+        if (toCapture)
+        {
+            Raylib.EndTextureMode();
+            UsePixelSpace(size);
+            // Render textures are stored bottom row first: a negative source height shows them upright.
+            var source = new Rectangle(0, 0, capture.Width, -capture.Height);
+            Raylib.DrawTexturePro(capture.Target.Texture, source, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>2D drawing in framebuffer pixels, y down, whatever DPI scale raylib applies to the window.</summary>
+    private static void UsePixelSpace(Vector2 size)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, (int)size.X, (int)size.Y);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, size.X, size.Y, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableColorBlend();
+        SceneRenderer.UseOpaqueTargetBlending();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void WaitForNextFrame(double frameStart)
+    {
+        int rate = Host.Time.TargetFrameRate;
+        double period = Window.IsMinimized ? MinimizedFrameSeconds : rate > 0 ? 1.0 / rate : 0;
+        // Sample the input while waiting so that a click shorter than a frame is still seen.
+        while (clock.Elapsed.TotalSeconds - frameStart < period - PollIntervalSeconds * 1.5)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            Input.Sample();
+        }
+        while (clock.Elapsed.TotalSeconds - frameStart < period)
+            Thread.SpinWait(64);
+    }
+
+    private partial void DrawInterface(Scene? scene, Vector2 size);
+
+    private partial void DrawPhysicsShapes(Scene scene, Vector2 size);
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Waxwork.Desktop.Capture;
+using Waxwork.Desktop.Input;
+using Waxwork.Desktop.Rendering;
+using Waxwork.Desktop.Text;
+using Waxwork.Desktop.Windowing;
+using Waxwork.Engine.Runtime;
+
+namespace Waxwork.Desktop.App;
+
+/// <summary>
+/// Runs a <see cref="GameHost"/> in the window: each frame feeds the window's input and
+/// size to the host, runs the engine frame, handles the window's own keys (F11 and
+/// Alt+Enter fullscreen; in development builds F5 reload and F3 physics shapes), and draws
+/// the scene, the interface and the overlays. <see cref="Run"/> plays in real time;
+/// <see cref="Step"/> and <see cref="StepAndCapture"/> run single frames of a fixed length
+/// (screenshots, tests, benchmarks).
+/// </summary>
+public sealed partial class DesktopApp : IDisposable
+{
+    private readonly FrameCapture capture = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly DebugOverlay overlay;
+    private readonly ILog log;
+    private readonly bool showOverlay;
+    private bool audioOpen;
+    private ProblemReport? problems;
+
+    public DesktopApp(GameHost host, DesktopWindow window, DesktopAppOptions options)
+    {
+        Host = host;
+        Window = window;
+        Development = options.Development;
+        showOverlay = options.Development && options.Overlay;
+        log = host.Log;
+        Input = new RaylibInput();
+        host.Input.Source = Input;
+        Renderer = new SceneRenderer(Path.Combine(options.ContentDirectory, "shaders"), log);
+        Fonts = new FontLibrary(Path.Combine(options.ContentDirectory, "fonts"), log);
+        Text = new TextRenderer(Fonts);
+        overlay = new DebugOverlay(Text);
+        if (options.Audio)
+            OpenAudio();
+        host.ScreenSize = window.RenderSize;
+    }
+
+    public GameHost Host { get; }
+    public DesktopWindow Window { get; }
+    public RaylibInput Input { get; }
+    public SceneRenderer Renderer { get; }
+    public FontLibrary Fonts { get; }
+    public TextRenderer Text { get; }
+    public bool Development { get; }
+
+    /// <summary>Physics shapes drawn over the scene (F3 in development builds).</summary>
+    public bool ShowPhysicsShapes { get; set; }
+
+    /// <summary>Called when F5 is pressed in a development build: reload the scene from disk.</summary>
+    public Action? ReloadRequested { get; set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Shows a panel listing what went wrong (a scene that did not load) until <see cref="ClearProblems"/>.</summary>
+    public void ShowProblems(string title, IReadOnlyList<string> lines) => problems = new ProblemReport(title, lines);
+
+    public void ClearProblems() => problems = null;
+
+    /// <summary>Plays in real time until the window is closed.</summary>
+    public void Run()
+    {
+        double last = clock.Elapsed.TotalSeconds;
+        while (!Window.CloseRequested)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            float seconds = (float)(start - last);
+            last = start;
+            Frame(seconds, toCapture: false);
+            WaitForNextFrame(start);
+        }
+    }
+
+    /// <summary>Runs and draws one frame of exactly <paramref name="frameSeconds"/> to the window.</summary>
+    public void Step(float frameSeconds) => Frame(frameSeconds, toCapture: false);
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> drawn offscreen (and shown), and reads it back.</summary>
+    public FramePixels StepAndCapture(float frameSeconds)
+    {
+        Frame(frameSeconds, toCapture: true);
+        return capture.ReadPixels();
+    }
+
+    /// <summary>Runs one frame drawn offscreen and writes it as a PNG to exactly <paramref name="path"/>.</summary>
+    public void StepAndSave(float frameSeconds, string path)
+    {
+        Frame(frameSeconds, toCapture: true);
+        PngFile.Write(path, capture.EncodePng());
+    }
+
+    public void Dispose()
+    {
+        capture.Dispose();
+        Renderer.Dispose();
+        Fonts.Dispose();
+        if (audioOpen)
+            Raylib.CloseAudioDevice();
+        audioOpen = false;
+    }
+
+    private void OpenAudio()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            audioOpen = Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            audioOpen = false;
+        }
+        if (!audioOpen)
+            log.Warning("no audio device could be opened; the game plays silently");
+    }
+}

@@ -1,0 +1,17 @@
+namespace Waxwork.Desktop.App;
+
+/// <summary>How the desktop loop runs.</summary>
+public sealed record DesktopAppOptions
+{
+    /// <summary>The content folder: shaders/ and fonts/ are read from it.</summary>
+    public required string ContentDirectory { get; init; }
+
+    /// <summary>Development build: F5 reloads, F3 shows the physics shapes, the overlay shows FPS and errors.</summary>
+    public bool Development { get; init; }
+
+    /// <summary>Open the audio device (a failing device only leaves the game silent).</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Show the development overlay (FPS and errors) when <see cref="Development"/> is on; off for screenshots.</summary>
+    public bool Overlay { get; init; } = true;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+using Waxwork.Engine.Runtime;
+
+namespace Waxwork.Desktop.Input;
+
+/// <summary>
+/// The window's input for the engine: the left mouse button and cursor (or the first touch
+/// where raylib reports one) as the primary pointer, and the keys the engine names.
+/// <see cref="Sample"/> runs after every raylib event poll (the loop polls several times
+/// while it waits for the next frame), so short clicks and key taps between frames are kept.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private readonly PointerEvents pointer = new();
+    private readonly bool[] pressedSinceFrame = new bool[Enum.GetValues<Key>().Length + 1];
+    private readonly Key[] keys = [.. KeyMap.MappedKeys];
+
+    /// <summary>Framebuffer pixels per window unit; raylib reports the cursor in window units.</summary>
+    public float PixelScale { get; set; } = 1f;
+
+    /// <summary>When false (a test drives the pointer), only keys are read from the window.</summary>
+    public bool ReadPointer { get; set; } = true;
+
+    /// <summary>Reads what the last event poll delivered. Call after every PollInputEvents / EndDrawing.</summary>
+    public void Sample()
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            Key key = KeyMap.FromRaylib(code);
+            if (key != Key.None)
+                pressedSinceFrame[(int)key] = true;
+        }
+        if (!ReadPointer)
+            return;
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        Vector2 position = (touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition()) * PixelScale;
+        pointer.Sample(
+            Raylib.IsMouseButtonDown(MouseButton.Left) || touch,
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            position);
+    }
+
+    void IInputSource.Poll(InputSnapshot snapshot)
+    {
+        Sample();
+        (bool held, bool pressed, bool released, Vector2 position) = pointer.Take();
+        snapshot.PointerPosition = position;
+        snapshot.PointerHeld = held;
+        snapshot.PointerPressed = pressed;
+        snapshot.PointerReleased = released;
+        foreach (Key key in keys)
+        {
+            bool tapped = pressedSinceFrame[(int)key];
+            snapshot.SetKey(key, Raylib.IsKeyDown(KeyMap.ToRaylibKey(key)) || tapped, tapped);
+            pressedSinceFrame[(int)key] = false;
+        }
+    }
+
+    /// <summary>True when the key went down since the last frame (for the window's own keys).</summary>
+    public bool WasPressed(Key key) => pressedSinceFrame[(int)key];
+}

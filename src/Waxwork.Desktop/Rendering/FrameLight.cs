@@ -1,0 +1,30 @@
+using System.Numerics;
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Desktop.Rendering;
+
+/// <summary>The light of one frame: the scene's first active directional light, or a soft default.</summary>
+internal readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vector3 Ambient, bool Shadows)
+{
+    private static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f));
+
+    public static FrameLight Of(Scene scene)
+    {
+        DirectionalLight? sun = null;
+        foreach (DirectionalLight candidate in scene.FindAll<DirectionalLight>())
+            if (candidate.Enabled)
+            {
+                sun = candidate;
+                break;
+            }
+        if (sun is null)
+            return new FrameLight(DefaultDirection, new Vector3(0.9f), new Vector3(0.45f, 0.43f, 0.47f), false);
+        Vector3 direction = sun.Direction;
+        direction = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : DefaultDirection;
+        return new FrameLight(direction, ToVector(sun.color) * MathF.Max(0f, sun.intensity), ToVector(sun.ambient), sun.shadows);
+    }
+
+    private static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
+}

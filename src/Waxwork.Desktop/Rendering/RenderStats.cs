@@ -1,0 +1,4 @@
+namespace Waxwork.Desktop.Rendering;
+
+/// <summary>What the last frame drew.</summary>
+public readonly record struct RenderStats(int Opaque, int Transparent, int ShadowCasters, bool Shadows);

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Desktop.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    private const float OpaqueAlpha = 0.999f;
+
+    private void Gather(Scene scene)
+    {
+        meshRenderers.Clear();
+        scene.CollectAll(meshRenderers);
+        foreach (MeshRenderer renderer in meshRenderers)
+        {
+            if (!renderer.Enabled || renderer.SharedMaterial is not { } material)
+                continue;
+            if (renderer.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh)
+                continue;
+            if (meshes.Get(mesh) is not { } gpu)
+                continue;
+            Add(renderer.Transform, mesh, gpu, material, renderer.castShadows, renderer.receiveShadows);
+        }
+
+        skinnedRenderers.Clear();
+        scene.CollectAll(skinnedRenderers);
+        foreach (SkinnedMeshRenderer renderer in skinnedRenderers)
+        {
+            if (!renderer.Enabled || renderer.SharedMaterial is not { } material || renderer.SharedMesh is not { } mesh)
+                continue;
+            if (meshes.Get(renderer, mesh) is not { } gpu)
+                continue;
+            Add(renderer.Transform, mesh, gpu, material, renderer.castShadows, receiveShadows: true);
+        }
+
+        // Back to front: the farthest transparent surface is blended first.
+        transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        LastFrame = new RenderStats(opaque.Count, transparent.Count, opaque.Count(i => i.CastShadows), false);
+    }
+
+    private void Add(Transform transform, Mesh mesh, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)
+    {
+        Matrix4x4 model = transform.LocalToWorld;
+        (Vector3 min, Vector3 max) = mesh.GetBounds();
+        Bounds world = new Bounds(min, max).Transformed(model);
+        bool isTransparent = material.Queue == RenderQueue.Transparent || material.Color.A < OpaqueAlpha;
+        Vector4 clip = Vector4.Transform(new Vector4(world.Center, 1f), viewProjection);
+        var item = new DrawItem
+        {
+            Mesh = gpu,
+            Material = material,
+            Program = shaders.Get(material.Shader.Name, material.Keywords),
+            Model = model,
+            WorldBounds = world,
+            CastShadows = castShadows && !isTransparent,
+            ReceiveShadows = receiveShadows,
+            Transparent = isTransparent,
+            Depth = clip.W,
+        };
+        (isTransparent ? transparent : opaque).Add(item);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Waxwork.Engine.Mathematics.Color;
+using Material = Waxwork.Engine.Rendering.Material;
+
+namespace Waxwork.Desktop.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+    private const float NormalOffsetTexels = 1.5f;
+
+    /// <summary>
+    /// Alpha blending that keeps the target opaque: colour by source alpha, alpha summed,
+    /// so screenshots of blended pixels are not see-through. The interface batch uses it too.
+    /// </summary>
+    public static void UseOpaqueTargetBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void DrawShadows()
+    {
+        if (!light.Shadows)
+            return;
+        Bounds casters = Bounds.Empty, receivers = Bounds.Empty;
+        foreach (DrawItem item in opaque)
+        {
+            if (item.CastShadows)
+                casters = casters.Encapsulate(item.WorldBounds);
+            if (item.ReceiveShadows)
+                receivers = receivers.Encapsulate(item.WorldBounds);
+        }
+        if (casters.IsEmpty)
+            return;
+        shadowMap ??= new ShadowMap();
+        if (!shadowMap.Valid)
+            return;
+        ShaderProgram depth = shaders.Get(ShadowShaderName, []);
+        shadowMap.Fit(light.Direction, casters, receivers);
+        shadowMap.Begin();
+        depth.Use();
+        depth.Set("uViewProjection", shadowMap.ViewProjection);
+        foreach (DrawItem item in opaque)
+        {
+            if (!item.CastShadows)
+                continue;
+            depth.Set("uModel", item.Model);
+            item.Mesh.Draw();
+        }
+        ShadowMap.End();
+        shadowsDrawn = true;
+        LastFrame = LastFrame with { Shadows = true };
+    }
+
+    private void DrawMain()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        if (shadowsDrawn && shadowMap is not null)
+        {
+            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+            Rlgl.EnableTexture(shadowMap.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        foreach (DrawItem item in opaque)
+            DrawItemWith(item);
+
+        Rlgl.EnableColorBlend();
+        UseOpaqueTargetBlending();
+        Rlgl.DisableDepthMask();
+        foreach (DrawItem item in transparent)
+            DrawItemWith(item);
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
+    }
+
+    private void DrawItemWith(in DrawItem item)
+    {
+        ShaderProgram program = item.Program;
+        program.Use();
+        SetFrameUniforms(program);
+        program.Set("uModel", item.Model);
+        program.Set("uNormalMatrix", GlMatrices.NormalMatrix(item.Model));
+        program.Set("uReceiveShadows", item.ReceiveShadows && shadowsDrawn ? 1 : 0);
+        SetMaterialUniforms(program, item.Material);
+        if (item.Material.GetFloat("doubleSided") > 0f)
+            Rlgl.DisableBackfaceCulling();
+        else
+            Rlgl.EnableBackfaceCulling();
+        item.Mesh.Draw();
+    }
+
+    private void SetFrameUniforms(ShaderProgram program)
+    {
+        program.Set("uViewProjection", viewProjection);
+        program.Set("uCameraPosition", camera!.Transform.Position);
+        program.Set("uLightDirection", light.Direction);
+        program.Set("uLightColor", light.Color);
+        program.Set("uAmbient", light.Ambient);
+        program.Set("uTime", time);
+        if (shadowsDrawn && shadowMap is not null)
+        {
+            program.Set("uLightViewProjection", shadowMap.ViewProjection);
+            program.Set("uShadowMap", ShadowMap.TextureSlot);
+            program.Set("uShadowTexel", 1f / shadowMap.Size);
+            program.Set("uShadowNormalOffset", shadowMap.TexelWorldSize * NormalOffsetTexels);
+        }
+    }
+
+    private void SetMaterialUniforms(ShaderProgram program, Material material)
+    {
+        foreach (string name in program.MaterialColors)
+        {
+            if (material.HasColor(name))
+                program.Set(name, material.GetColor(name));
+            else if (name == Material.ColorProperty)
+                program.Set(name, Color.White);
+            else
+            {
+                shaders.WarnOnce($"material '{material.Name}' has no colour '{name}' that shader '{program.Key}' reads; drawing it magenta");
+                program.Set(name, Color.Magenta);
+            }
+        }
+        foreach (MaterialFloat property in program.MaterialFloats)
+            program.Set(property.Name, material.HasFloat(property.Name) ? material.GetFloat(property.Name) : property.Default);
+        if (program.IsFallback)
+            return;
+        foreach (string name in material.Colors.Keys)
+            if (!Contains(program.MaterialColors, name))
+                shaders.WarnOnce($"material '{material.Name}' sets colour '{name}' that shader '{program.Key}' does not have");
+    }
+
+    private static bool Contains(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == name)
+                return true;
+        return false;
+    }
+}

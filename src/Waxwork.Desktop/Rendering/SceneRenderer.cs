@@ -1,0 +1,90 @@
+using System.Numerics;
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's mesh renderers through its main camera: a shadow pass from the first
+/// directional light, then opaque objects, then transparent ones sorted back to front
+/// (blended, no depth writes, so an object faded to alpha 0 leaves what is behind it as it
+/// was). Call <see cref="Prepare"/> before the frame's target is bound (it draws the shadow
+/// map) and <see cref="Draw"/> inside it.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    public const string ShadowShaderName = "shadow";
+
+    private static readonly Color DefaultBackground = new(0.93f, 0.89f, 0.84f);
+
+    private readonly ShaderLibrary shaders;
+    private readonly MeshCache meshes = new();
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly List<MeshRenderer> meshRenderers = [];
+    private readonly List<SkinnedMeshRenderer> skinnedRenderers = [];
+    private ShadowMap? shadowMap;
+    private FrameLight light;
+    private Camera? camera;
+    private Matrix4x4 viewProjection;
+    private bool shadowsDrawn;
+    private float time;
+
+    public SceneRenderer(string shaderDirectory, ILog log)
+    {
+        shaders = new ShaderLibrary(shaderDirectory, log);
+    }
+
+    public RenderStats LastFrame { get; private set; }
+
+    /// <summary>Mesh uploads so far: (whole meshes, position updates, normal updates).</summary>
+    public (int Full, int Positions, int Normals) Uploads => (meshes.FullUploads, meshes.PositionUploads, meshes.NormalUploads);
+
+    /// <summary>The colour the frame is cleared to: the main camera's background.</summary>
+    public static Color BackgroundOf(Scene? scene) => scene?.MainCamera?.background ?? DefaultBackground;
+
+    /// <summary>Gathers what to draw and renders the shadow map. <paramref name="targetSize"/> is in pixels.</summary>
+    public void Prepare(Scene? scene, Vector2 targetSize, float seconds)
+    {
+        time = seconds;
+        opaque.Clear();
+        transparent.Clear();
+        shadowsDrawn = false;
+        camera = scene?.MainCamera;
+        if (scene is null || camera is null || targetSize.X < 1 || targetSize.Y < 1)
+        {
+            LastFrame = default;
+            return;
+        }
+        viewProjection = ViewProjectionOf(camera, targetSize);
+        light = FrameLight.Of(scene);
+        Gather(scene);
+        DrawShadows();
+    }
+
+    /// <summary>Draws the gathered objects into the bound target (already cleared).</summary>
+    public void Draw()
+    {
+        if (camera is not null)
+            DrawMain();
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shaders.Dispose();
+        shadowMap?.Dispose();
+    }
+
+    private static Matrix4x4 ViewProjectionOf(Camera camera, Vector2 size)
+    {
+        float aspect = size.X / size.Y;
+        float fov = camera.EffectiveFieldOfView * MathUtil.DegToRad;
+        float near = MathF.Max(camera.nearClip, 1e-3f);
+        float far = MathF.Max(camera.farClip, near + 1e-3f);
+        return camera.ViewMatrix * GlMatrices.Perspective(fov, aspect, near, far);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Text;
+using Raylib_cs;
+using Waxwork.Engine.Runtime;
+
+namespace Waxwork.Desktop.Rendering;
+
+/// <summary>
+/// Shaders by name from a folder of GLSL 330 sources (NAME.vs and NAME.fs), compiled once
+/// per keyword set with the keywords as <c>#define</c>s. A shader that is missing or does
+/// not compile is replaced by a flat magenta one, and that is logged once per variant.
+/// </summary>
+internal sealed unsafe class ShaderLibrary : IDisposable
+{
+    internal const string FallbackVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPosition;
+        uniform mat4 uModel;
+        uniform mat4 uViewProjection;
+        void main() { gl_Position = uViewProjection * uModel * vec4(aPosition, 1.0); }
+        """;
+
+    internal const string FallbackFragment = """
+        #version 330
+        out vec4 fragColor;
+        void main() { fragColor = vec4(1.0, 0.0, 1.0, 1.0); }
+        """;
+
+    private readonly string directory;
+    private readonly ILog log;
+    private readonly Dictionary<string, ShaderProgram> programs = [];
+    private readonly HashSet<string> warned = [];
+    private ShaderProgram? fallback;
+
+    public ShaderLibrary(string directory, ILog log)
+    {
+        this.directory = directory;
+        this.log = log;
+    }
+
+    /// <summary>The compiled variant of shader <paramref name="name"/> for these keywords, or the magenta stand-in.</summary>
+    public ShaderProgram Get(string name, IEnumerable<string> keywords)
+    {
+        string key = ShaderSource.VariantKey(name, keywords);
+        if (programs.TryGetValue(key, out ShaderProgram? program))
+            return program;
+        program = Load(name, key, keywords) ?? Fallback;
+        programs[key] = program;
+        return program;
+    }
+
+    /// <summary>Logs a problem about a shader or material once.</summary>
+    public void WarnOnce(string message)
+    {
+        if (warned.Add(message))
+            log.Warning(message);
+    }
+
+    public void Dispose()
+    {
+        foreach (ShaderProgram program in programs.Values.Distinct())
+            program.Dispose();
+        fallback?.Dispose();
+        programs.Clear();
+    }
+
+    private ShaderProgram Fallback => fallback ??= Compile(FallbackVertex, FallbackFragment, "fallback", isFallback: true)
+        ?? throw new InvalidOperationException("the GPU compiled not even the fallback shader");
+
+    private ShaderProgram? Load(string name, string key, IEnumerable<string> keywords)
+    {
+        foreach (string keyword in keywords)
+            if (!ShaderSource.IsValidKeyword(keyword))
+                WarnOnce($"shader '{name}': keyword '{keyword}' is not a plain identifier and is ignored");
+        if (!ShaderSource.IsValidKeyword(name.Replace('-', '_')))
+        {
+            WarnOnce($"shader name '{name}' is not a plain name; drawing magenta");
+            return null;
+        }
+        string vertexPath = Path.Combine(directory, name + ".vs");
+        string fragmentPath = Path.Combine(directory, name + ".fs");
+        if (!File.Exists(vertexPath) || !File.Exists(fragmentPath))
+        {
+            WarnOnce($"shader '{name}' not found ({name}.vs and {name}.fs in {directory}); drawing magenta");
+            return null;
+        }
+        string vertex, fragment;
+        try
+        {
+            vertex = File.ReadAllText(vertexPath);
+            fragment = File.ReadAllText(fragmentPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            WarnOnce($"shader '{name}' could not be read: {exception.Message}; drawing magenta");
+            return null;
+        }
+        ShaderProgram? program = Compile(ShaderSource.WithKeywords(vertex, keywords), ShaderSource.WithKeywords(fragment, keywords), key, isFallback: false);
+        if (program is null)
+            WarnOnce($"shader '{key}' did not compile (raylib's log above has the GPU's message); drawing magenta");
+        return program;
+    }
+
+    private static ShaderProgram? Compile(string vertex, string fragment, string key, bool isFallback)
+    {
+        byte[] vs = Encoding.UTF8.GetBytes(vertex + "\0");
+        byte[] fs = Encoding.UTF8.GetBytes(fragment + "\0");
+        uint id;
+        fixed (byte* v = vs)
+        fixed (byte* f = fs)
+            id = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
+        if (id == 0 || id == Rlgl.GetShaderIdDefault())
+            return null;
+        (IReadOnlyList<string> colors, IReadOnlyList<MaterialFloat> floats) = ShaderSource.MaterialUniforms(vertex + "\n" + fragment);
+        return new ShaderProgram(id, key, colors, floats, isFallback);
+    }
+}

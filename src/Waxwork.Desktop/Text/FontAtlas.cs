@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Waxwork.Desktop.Text;
+
+/// <summary>
+/// One font face rasterised at one pixel size into a texture, with the glyphs of Latin-1,
+/// Latin Extended-A and common typographic punctuation.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    private readonly Dictionary<int, int> glyphIndex = [];
+    private Font font;
+
+    private FontAtlas(Font font, int pixelSize, bool owned)
+    {
+        this.font = font;
+        PixelSize = pixelSize;
+        Owned = owned;
+        for (int i = 0; i < font.GlyphCount; i++)
+            glyphIndex[font.Glyphs[i].Value] = i;
+        FallbackIndex = glyphIndex.GetValueOrDefault('?', 0);
+    }
+
+    public int PixelSize { get; }
+    private bool Owned { get; }
+    private int FallbackIndex { get; }
+
+    /// <summary>Scale from the atlas's own size to the drawn size (1 unless the built-in font stands in).</summary>
+    public float Scale(float drawnSize) => drawnSize / Math.Max(1, font.BaseSize);
+
+    /// <summary>The characters every atlas holds.</summary>
+    public static int[] Codepoints { get; } = BuildCodepoints();
+
+    public static FontAtlas? Load(byte[] ttf, int pixelSize)
+    {
+        int[] codepoints = Codepoints;
+        ReadOnlySpan<byte> extension = ".ttf\0"u8;
+        Font loaded;
+        fixed (byte* type = extension)
+        fixed (byte* data = ttf)
+        fixed (int* chars = codepoints)
+            loaded = Raylib.LoadFontFromMemory((sbyte*)type, data, ttf.Length, pixelSize, chars, codepoints.Length);
+        if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0 || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            return null;
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        return new FontAtlas(loaded, pixelSize, owned: true);
+    }
+
+    /// <summary>raylib's built-in pixel font, used only when no font file could be read.</summary>
+    public static FontAtlas BuiltIn() => new(Raylib.GetFontDefault(), 10, owned: false);
+
+    public float Advance(int codepoint, float size)
+    {
+        int index = IndexOf(codepoint);
+        GlyphInfo glyph = font.Glyphs[index];
+        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+        return advance * Scale(size);
+    }
+
+    public float LineHeight(float size) => size * 1.25f;
+
+    public float Ascent(float size) => size * 0.95f;
+
+    /// <summary>
+    /// Queues one glyph for the 2D batch: <paramref name="pen"/> is the top-left of the line
+    /// box at this glyph (pixels), <paramref name="shear"/> leans the top edge right by that
+    /// share of the height (faux italic).
+    /// </summary>
+    public void DrawGlyph(int codepoint, Vector2 pen, float size, Raylib_cs.Color tint, float shear)
+    {
+        int index = IndexOf(codepoint);
+        GlyphInfo glyph = font.Glyphs[index];
+        Rectangle source = font.Recs[index];
+        if (source.Width <= 0 || source.Height <= 0)
+            return;
+        float scale = Scale(size);
+        float padding = font.GlyphPadding;
+        float x = pen.X + (glyph.OffsetX - padding) * scale;
+        float y = pen.Y + (glyph.OffsetY - padding) * scale;
+        float w = (source.Width + 2 * padding) * scale;
+        float h = (source.Height + 2 * padding) * scale;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        float u0 = (source.X - padding) / tw, v0 = (source.Y - padding) / th;
+        float u1 = (source.X + source.Width + padding) / tw, v1 = (source.Y + source.Height + padding) / th;
+        // The lean grows with height above the baseline, which sits near the box's 0.95 line.
+        float baseline = pen.Y + size * 0.95f;
+        float topLean = (baseline - y) * shear;
+        float bottomLean = (baseline - (y + h)) * shear;
+
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x + topLean, y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x + bottomLean, y + h);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x + w + bottomLean, y + h);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x + w + topLean, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Dispose()
+    {
+        if (Owned && font.Texture.Id != 0)
+            Raylib.UnloadFont(font);
+        font = default;
+    }
+
+    private int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out int index) ? index : FallbackIndex;
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++)
+            list.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++)
+            list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,110 @@
+using Waxwork.Engine.Runtime;
+
+namespace Waxwork.Desktop.Text;
+
+/// <summary>
+/// The interface's fonts: the regular and bold TTF files, rasterised on demand at each
+/// whole pixel size they are drawn at and kept (the least recently used atlases are
+/// released past a limit). Without the files, raylib's built-in font stands in, logged once.
+/// </summary>
+public sealed class FontLibrary : IDisposable, IGlyphMetrics
+{
+    public const string RegularFile = "Quicksand-Medium.ttf";
+    public const string BoldFile = "Quicksand-Bold.ttf";
+
+    private const int MaxAtlases = 48;
+    private const int MinPixelSize = 4;
+    private const int MaxPixelSize = 256;
+
+    private readonly byte[]?[] files = new byte[]?[2];
+    private readonly Dictionary<(FontFace, int), FontAtlas> atlases = [];
+    private readonly Dictionary<(FontFace, int), long> lastUse = [];
+    private readonly ILog log;
+    private FontAtlas? builtIn;
+    private long uses;
+    private bool warned;
+
+    public FontLibrary(string fontDirectory, ILog log)
+    {
+        this.log = log;
+        files[(int)FontFace.Regular] = Read(Path.Combine(fontDirectory, RegularFile));
+        files[(int)FontFace.Bold] = Read(Path.Combine(fontDirectory, BoldFile)) ?? files[(int)FontFace.Regular];
+    }
+
+    /// <summary>Atlases currently held (for tests and the overlay).</summary>
+    public int AtlasCount => atlases.Count;
+
+    /// <summary>True when bold comes from its own file; otherwise bold text is drawn twice, a pixel apart.</summary>
+    public bool HasBoldFile => files[(int)FontFace.Bold] is not null && !ReferenceEquals(files[(int)FontFace.Bold], files[(int)FontFace.Regular]);
+
+    /// <summary>The whole pixel size an atlas is made for when text is drawn at <paramref name="size"/> pixels.</summary>
+    public static int PixelSizeFor(float size) =>
+        float.IsFinite(size) ? Math.Clamp((int)MathF.Round(size), MinPixelSize, MaxPixelSize) : MinPixelSize;
+
+    internal FontAtlas Get(FontFace face, float size)
+    {
+        int pixels = PixelSizeFor(size);
+        var key = (face, pixels);
+        lastUse[key] = ++uses;
+        if (atlases.TryGetValue(key, out FontAtlas? atlas))
+            return atlas;
+        byte[]? ttf = files[(int)face];
+        atlas = ttf is null ? null : FontAtlas.Load(ttf, pixels);
+        if (atlas is null)
+        {
+            if (!warned)
+                log.Warning($"no usable font file ({RegularFile}); text is drawn with the built-in pixel font");
+            warned = true;
+            return builtIn ??= FontAtlas.BuiltIn();
+        }
+        atlases[key] = atlas;
+        if (atlases.Count > MaxAtlases)
+            ReleaseOldest();
+        return atlas;
+    }
+
+    public float Advance(int codepoint, in TextStyle style) => Get(style.Face, style.Size).Advance(codepoint, style.Size);
+
+    public float LineHeight(in TextStyle style) => Get(style.Face, style.Size).LineHeight(style.Size);
+
+    public float Ascent(in TextStyle style) => Get(style.Face, style.Size).Ascent(style.Size);
+
+    public void Dispose()
+    {
+        foreach (FontAtlas atlas in atlases.Values)
+            atlas.Dispose();
+        atlases.Clear();
+        lastUse.Clear();
+    }
+
+    private void ReleaseOldest()
+    {
+        (FontFace, int) oldest = default;
+        long oldestUse = long.MaxValue;
+        foreach ((var key, FontAtlas _) in atlases)
+        {
+            long used = lastUse.GetValueOrDefault(key);
+            if (used < oldestUse)
+            {
+                oldestUse = used;
+                oldest = key;
+            }
+        }
+        atlases[oldest].Dispose();
+        atlases.Remove(oldest);
+        lastUse.Remove(oldest);
+    }
+
+    private byte[]? Read(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"could not read font {path}: {exception.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Waxwork.Desktop.Text;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,71 @@
+using Raylib_cs;
+
+namespace Waxwork.Desktop.Windowing;
+
+public sealed partial class DesktopWindow
+{
+    private void OpenNative(WindowOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        (int width, int height) = ChooseSize(options);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (options.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        if (options.Multisample && TryInit(flags | ConfigFlags.Msaa4xHint, width, height, options.Title))
+            Multisampled = true;
+        else if (!TryInit(flags, width, height, options.Title))
+            throw new InvalidOperationException("no window could be opened: is there a display, and OpenGL 3.3 (for example Mesa)?");
+
+        // Esc belongs to the game (pause), not to raylib's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSizing.MinSide, WindowSizing.MinSide);
+        // The loop paces itself so that it can sample input while it waits.
+        Raylib.SetTargetFPS(0);
+        windowedWidth = Raylib.GetScreenWidth();
+        windowedHeight = Raylib.GetScreenHeight();
+        bool wantFullscreen = options.Fullscreen ?? (preferences is not null && WindowPreferences.RememberedFullscreen(preferences));
+        if (wantFullscreen)
+            SetFullscreen(true);
+    }
+
+    private (int Width, int Height) ChooseSize(WindowOptions options)
+    {
+        if (options.Width is { } w && options.Height is { } h && WindowSizing.IsReasonable(w, h))
+            return (w, h);
+        if (preferences is not null && WindowPreferences.RememberedSize(preferences) is { } remembered)
+            return remembered;
+        // The monitor is only known once GLFW runs; the window is resized to fit right after opening.
+        return (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
+    }
+
+    private bool TryInit(ConfigFlags flags, int width, int height, string title)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            return false;
+        FitFirstWindowToMonitor(width, height);
+        return true;
+    }
+
+    private void FitFirstWindowToMonitor(int width, int height)
+    {
+        bool fromDefault = width == WindowSizing.FallbackWidth && height == WindowSizing.FallbackHeight &&
+                           (preferences is null || WindowPreferences.RememberedSize(preferences) is null);
+        if (!fromDefault)
+            return;
+        int monitor = Raylib.GetCurrentMonitor();
+        (int w, int h) = WindowSizing.DefaultPortrait(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w == width && h == height)
+            return;
+        Raylib.SetWindowSize(w, h);
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            System.Numerics.Vector2 origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        }
+    }
+}

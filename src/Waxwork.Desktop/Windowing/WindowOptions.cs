@@ -1,0 +1,21 @@
+namespace Waxwork.Desktop.Windowing;
+
+/// <summary>How the window is opened. A null size means the remembered size, else the portrait default.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Waxwork";
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool? Fullscreen { get; init; }
+
+    /// <summary>Ask for 4x multisampling (software GL may not offer it; then the window opens without).</summary>
+    public bool Multisample { get; init; } = true;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Open without showing the window (screenshots and tests); resizing and fullscreen still work.</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Remember size and fullscreen in the preferences when they change.</summary>
+    public bool Remember { get; init; } = true;
+}

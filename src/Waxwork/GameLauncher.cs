@@ -1,0 +1,92 @@
+using Waxwork.Desktop.App;
+using Waxwork.Desktop.Platform;
+using Waxwork.Desktop.Windowing;
+using Waxwork.Engine.Runtime;
+
+namespace Waxwork;
+
+/// <summary>Opens the window and plays, or takes a screenshot; each step that can fail says so in a sentence.</summary>
+public static partial class GameLauncher
+{
+    /// <summary>Frame time of screenshot runs, so that the same run gives the same picture.</summary>
+    public const float ScreenshotFrameTime = 1f / 120f;
+
+    public static int Play(LaunchOptions options)
+    {
+        var log = new ConsoleLog();
+        if (!NativeLibraryCheck.TryLoadRaylib(out string problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        GameSession session;
+        try
+        {
+            session = GameSession.Create(options, log);
+        }
+        catch (LaunchException exception)
+        {
+            Console.Error.WriteLine($"Waxwork cannot start: {exception.Message}");
+            return 2;
+        }
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(WindowOptionsFor(options), log, session.Host.Preferences);
+        }
+        catch (InvalidOperationException exception)
+        {
+            Console.Error.WriteLine($"Waxwork cannot start: {exception.Message}");
+            return 2;
+        }
+        using (window)
+        using (var app = new DesktopApp(session.Host, window, new DesktopAppOptions
+        {
+            ContentDirectory = session.ContentDirectory,
+            Development = options.Development,
+            Audio = options.ScreenshotPath is null,
+            Overlay = options.ScreenshotPath is null,
+        }))
+        {
+            app.ReloadRequested = () => session.Reload(app);
+            session.LoadFirstScene(app);
+            return options.ScreenshotPath is { } path ? Screenshot(app, path, options.Frames) : PlayUntilClosed(app);
+        }
+    }
+
+    /// <summary><c>waxwork validate [content-dir]</c>.</summary>
+    public static int Validate(string? contentDirectory) => GameSession.ValidateContent(contentDirectory, Console.Out);
+
+    private static int PlayUntilClosed(DesktopApp app)
+    {
+        app.Run();
+        return 0;
+    }
+
+    private static int Screenshot(DesktopApp app, string path, int frames)
+    {
+        for (int i = 1; i < frames; i++)
+            app.Step(ScreenshotFrameTime);
+        try
+        {
+            app.StepAndSave(ScreenshotFrameTime, path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Waxwork could not write the screenshot {path}: {exception.Message}");
+            return 1;
+        }
+        Console.Error.WriteLine($"wrote {Path.GetFullPath(path)}");
+        return 0;
+    }
+
+    private static WindowOptions WindowOptionsFor(LaunchOptions options) => new()
+    {
+        Width = options.WindowWidth,
+        Height = options.WindowHeight,
+        Fullscreen = options.Fullscreen ? true : null,
+        Hidden = options.ScreenshotPath is not null,
+        // A screenshot run leaves the player's window settings alone.
+        Remember = options.ScreenshotPath is null && options.WindowWidth is null,
+    };
+}

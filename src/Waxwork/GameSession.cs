@@ -1,0 +1,80 @@
+using Waxwork.Desktop.App;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork;
+
+/// <summary>
+/// The engine set up for one run of the program: host, preferences, analytics, the build
+/// list, and which scene to open. Loading problems are shown in the window, not thrown.
+/// </summary>
+public sealed partial class GameSession
+{
+    /// <summary>The integer preference the game reads its level number from.</summary>
+    public const string LevelPreference = "level";
+
+    private readonly LaunchOptions options;
+
+    private GameSession(LaunchOptions options, GameHost host, string contentDirectory, int firstScene)
+    {
+        this.options = options;
+        Host = host;
+        ContentDirectory = contentDirectory;
+        FirstScene = firstScene;
+    }
+
+    public GameHost Host { get; }
+    public string ContentDirectory { get; }
+
+    /// <summary>Build index of the scene opened first.</summary>
+    public int FirstScene { get; }
+
+    public static GameSession Create(LaunchOptions options, ILog log)
+    {
+        var host = new GameHost(log)
+        {
+            Development = options.Development,
+            Platform = new Desktop.Platform.DesktopPlatform(log),
+        };
+        string content = LocateContent(options.ContentDirectory);
+        host.Preferences = OpenPreferences(options, log);
+        host.Analytics = OpenAnalytics(options, log);
+        host.Scenes = OpenBuildList(content, log, out Func<string, int> indexOf);
+        int first = 0;
+        if (options.Scene is { } name)
+        {
+            first = indexOf(name);
+            if (first < 0)
+                throw new LaunchException($"there is no scene '{name}' in the build list of {content}");
+        }
+        if (options.Level is { } level)
+            host.Preferences.SetInt(LevelPreference, level);
+        return new GameSession(options, host, content, first);
+    }
+
+    /// <summary>Opens the first scene; a scene that fails to load is reported on screen.</summary>
+    public void LoadFirstScene(DesktopApp app) => Load(app, FirstScene);
+
+    /// <summary>F5 in development builds: the current scene again, read from disk.</summary>
+    public void Reload(DesktopApp app) => Load(app, Host.Scene?.BuildIndex is int index and >= 0 ? index : FirstScene);
+
+    private void Load(DesktopApp app, int index)
+    {
+        try
+        {
+            Host.LoadSceneNow(index);
+            app.ClearProblems();
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            IReadOnlyList<string> lines = DescribeLoadFailure(exception);
+            Host.Log.Error($"scene {index} did not load:\n  " + string.Join("\n  ", lines));
+            app.ShowProblems($"Scene {SceneName(index)} did not load", lines);
+        }
+    }
+
+    private string SceneName(int index) => options.Scene ?? index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Checks the content folder; 0 when clean, 1 with problems (printed), 2 when it cannot be read.</summary>
+    public static partial int ValidateContent(string? contentDirectory, TextWriter output);
+}

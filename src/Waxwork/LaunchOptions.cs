@@ -1,0 +1,24 @@
+namespace Waxwork;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>A scene of the build list by name (file name without extension); null for the game scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Stored in preference "level" before the game scene loads.</summary>
+    public int? Level { get; init; }
+
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? ContentDirectory { get; init; }
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>Render <see cref="Frames"/> frames, write the last one here as PNG, and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; } = 60;
+
+    public bool Development { get; init; }
+}
