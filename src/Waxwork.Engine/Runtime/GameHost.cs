@@ -13,6 +13,7 @@ namespace Waxwork.Engine.Runtime;
 /// </summary>
 public sealed class GameHost
 {
+    private readonly List<string> problems = [];
     private int? pendingLoad;
 
     public GameHost(ILog? log = null)
@@ -38,6 +39,46 @@ public sealed class GameHost
     public bool Development { get; set; }
 
     public Scene? Scene { get; private set; }
+
+    /// <summary>Names of the shaders the content offers; empty when nobody has said (every name is then taken on trust).</summary>
+    public ISet<string> KnownShaders { get; } = new HashSet<string>(StringComparer.Ordinal);
+
+    /// <summary>The shader of that name, or null when the content has no such shader.</summary>
+    public Rendering.Shader? FindShader(string name) =>
+        KnownShaders.Count == 0 || KnownShaders.Contains(name) ? new Rendering.Shader(name) : null;
+
+    /// <summary>Problems the player must be told about (broken content); the backend shows them on screen.</summary>
+    public IReadOnlyList<string> Problems => problems;
+
+    /// <summary>Records a problem for the on-screen report and logs it once.</summary>
+    public void ReportProblem(string message)
+    {
+        if (problems.Contains(message))
+            return;
+        problems.Add(message);
+        Log.Error(message);
+    }
+
+    /// <summary>Lets every active, enabled component add its design aids to <paramref name="draw"/>.</summary>
+    public void CollectGizmos(Rendering.DebugDraw draw)
+    {
+        draw.Clear();
+        if (Scene is null)
+            return;
+        foreach (Component component in Scene.FindAll<Component>())
+        {
+            if (!component.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                component.OnDrawGizmos(draw);
+            }
+            catch (Exception exception)
+            {
+                Errors.Report(component, "OnDrawGizmos", exception);
+            }
+        }
+    }
 
     /// <summary>Replaces the current scene at once with a scene built in code, and runs its creation steps.</summary>
     public Scene Run(Scene scene)

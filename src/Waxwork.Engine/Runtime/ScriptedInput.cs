@@ -8,6 +8,7 @@ namespace Waxwork.Engine.Runtime;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> pressed = [];
     private bool pointerHeld;
@@ -52,7 +53,7 @@ public sealed class ScriptedInput : IInputSource
         snapshot.PointerReleased = pointerReleased;
         pointerPressed = false;
         pointerReleased = false;
-        foreach (Key key in Enum.GetValues<Key>())
+        foreach (Key key in AllKeys)
             snapshot.SetKey(key, held.Contains(key), pressed.Contains(key));
         pressed.Clear();
     }

@@ -85,6 +85,9 @@ public abstract class Component : EngineObject
     /// <summary>The object is being destroyed at the end of the frame.</summary>
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>Development builds only: add design aids to draw over the scene this frame.</summary>
+    protected internal virtual void OnDrawGizmos(Rendering.DebugDraw draw) { }
+
     protected string DescribeOwner() => Owner is null ? "(no object)" : $"'{Owner.Transform.PathName()}'";
 
     protected override string Describe() => $"{GetType().Name} on {DescribeOwner()}";
