@@ -61,7 +61,7 @@ public sealed partial class DesktopApp
         {
             Renderer.Draw();
             UsePixelSpace(size);
-            if (ShowPhysicsShapes && scene is not null)
+            if (ShowPhysicsShapes && Development && scene is not null)
                 DrawPhysicsShapes(scene, size);
             DrawInterface(scene, size);
         }

@@ -1,19 +1,55 @@
 using System.Numerics;
+using Raylib_cs;
+using Waxwork.Desktop.Interface;
+using Waxwork.Desktop.Text;
+using Color = Waxwork.Engine.Mathematics.Color;
+using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Desktop.App;
 
 public sealed partial class DesktopApp
 {
+    private static readonly Color BannerBack = new(0.98f, 0.93f, 0.9f, 0.96f);
+    private static readonly Color BannerText = new(0.6f, 0.16f, 0.12f);
+    private readonly DebugDraw gizmos = new();
+
     private partial void DrawInterface(Scene? scene, Vector2 size)
     {
-        _ = scene;
-        _ = size;
+        Interface.Draw(scene);
+        if (Host.Problems.Count > 0)
+            DrawProblemBanner(size);
     }
 
+    /// <summary>Design aids of the scene's components, drawn over it in world space (F3 in development builds).</summary>
     private partial void DrawPhysicsShapes(Scene scene, Vector2 size)
     {
-        _ = scene;
-        _ = size;
+        Host.CollectGizmos(gizmos);
+        if ((gizmos.Lines.Count == 0 && gizmos.Spheres.Count == 0) || scene.MainCamera is not { } camera)
+            return;
+        Engine.Scenes.Transform eye = camera.Transform;
+        var view = new Camera3D(eye.Position, eye.Position - eye.Forward, eye.Up, camera.EffectiveFieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        foreach (DebugDraw.Line line in gizmos.Lines)
+            Raylib.DrawLine3D(line.From, line.To, Waxwork.Desktop.Text.TextRenderer.ToRaylib(line.Color));
+        foreach (DebugDraw.Sphere sphere in gizmos.Spheres)
+            Raylib.DrawSphereWires(sphere.Center, MathF.Max(sphere.Radius, 0.001f), 8, 12, Waxwork.Desktop.Text.TextRenderer.ToRaylib(sphere.Color));
+        Raylib.EndMode3D();
+        UsePixelSpace(size);
+    }
+
+    // Broken content the player should know about, on top of the running scene.
+    private void DrawProblemBanner(Vector2 size)
+    {
+        float unit = MathF.Max(1f, MathF.Min(size.X / 540f, size.Y / 960f));
+        float pad = 10f * unit;
+        float width = size.X - 4 * pad;
+        int count = Host.Problems.Count;
+        string message = count == 1 ? Host.Problems[0] : $"{Host.Problems[0]} (and {count - 1} more in the log)";
+        var style = new TextStyle(14f * unit, BannerText);
+        TextLayout layout = Text.Layout([new StyledRun(message, style)], width, HorizontalAlignment.Left);
+        var at = new Vector2(pad, size.Y - layout.Size.Y - 3 * pad);
+        Painter.RoundedRect(at, new Vector2(size.X - 2 * pad, layout.Size.Y + 2 * pad), 10f * unit, BannerBack);
+        Text.Draw(layout, at + new Vector2(pad));
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Waxwork.Desktop.Capture;
 using Waxwork.Desktop.Input;
+using Waxwork.Desktop.Interface;
 using Waxwork.Desktop.Rendering;
 using Waxwork.Desktop.Text;
 using Waxwork.Desktop.Windowing;
@@ -40,6 +41,8 @@ public sealed partial class DesktopApp : IDisposable
         Fonts = new FontLibrary(Path.Combine(options.ContentDirectory, "fonts"), log);
         Text = new TextRenderer(Fonts);
         overlay = new DebugOverlay(Text);
+        Interface = new InterfaceRenderer(Text);
+        RegisterShaderNames(Path.Combine(options.ContentDirectory, "shaders"));
         if (options.Audio)
             OpenAudio();
         host.ScreenSize = window.RenderSize;
@@ -51,6 +54,7 @@ public sealed partial class DesktopApp : IDisposable
     public SceneRenderer Renderer { get; }
     public FontLibrary Fonts { get; }
     public TextRenderer Text { get; }
+    public InterfaceRenderer Interface { get; }
     public bool Development { get; }
 
     /// <summary>Physics shapes drawn over the scene (F3 in development builds).</summary>
@@ -106,6 +110,16 @@ public sealed partial class DesktopApp : IDisposable
         if (audioOpen)
             Raylib.CloseAudioDevice();
         audioOpen = false;
+    }
+
+    // Lets content checks know which shader names exist (NAME.vs beside NAME.fs).
+    private void RegisterShaderNames(string directory)
+    {
+        if (!Directory.Exists(directory))
+            return;
+        foreach (string vertex in Directory.EnumerateFiles(directory, "*.vs"))
+            if (File.Exists(Path.ChangeExtension(vertex, ".fs")))
+                Host.KnownShaders.Add(Path.GetFileNameWithoutExtension(vertex));
     }
 
     private void OpenAudio()

@@ -92,6 +92,20 @@ public static class DemoMeshes
         return Lathe([.. profile], segments, "candle");
     }
 
+    /// <summary>A shallow rounded puddle of <paramref name="radius"/> and <paramref name="height"/> lying on y = 0.</summary>
+    public static Mesh Puddle(float radius, float height, int segments)
+    {
+        var profile = new Vector2[9];
+        for (int i = 0; i < profile.Length; i++)
+        {
+            float t = i / (float)(profile.Length - 1);
+            float a = t * MathF.PI * 0.5f;
+            profile[i] = new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * height);
+        }
+        profile[^1] = new Vector2(0, height);
+        return Lathe(profile, segments, "puddle");
+    }
+
     /// <summary>A soft blob with one blend shape, "squash", that flattens and widens it at weight 100.</summary>
     public static Mesh SquashBlob(float radius, int segments)
     {

@@ -4,6 +4,8 @@ using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.UI;
+using Waxwork.Engine.Cameras;
 
 namespace Waxwork.Desktop.Demo;
 
@@ -18,8 +20,8 @@ public static class DemoScene
     public const string GlassName = "Glass";
     public const string BehindGlassName = "BehindGlass";
 
-    /// <summary>The marker's flat colour (unlit), for finding it on screen.</summary>
-    public static readonly Color MarkerColor = new(0.1f, 0.75f, 0.35f);
+    /// <summary>The marker's flat colour (unlit), for finding it on screen: the big candle's flame.</summary>
+    public static readonly Color MarkerColor = new(1f, 0.7f, 0.22f);
 
     public static Scene Build(GameHost host)
     {
@@ -29,17 +31,26 @@ public static class DemoScene
         Add(scene, "Table", DemoMeshes.Disc(6f, 72), Lit(new Color(0.9f, 0.76f, 0.64f), smoothness: 0.15f), Vector3.Zero, castShadows: false);
         Add(scene, "Candle", DemoMeshes.Candle(0.5f, 1.5f, 48), Lit(new Color(0.97f, 0.6f, 0.55f)), new Vector3(-0.65f, 0, -1.0f));
         Add(scene, "CandleSmall", DemoMeshes.Candle(0.38f, 0.85f, 40), Lit(new Color(0.99f, 0.84f, 0.48f)), new Vector3(0.75f, 0, -1.15f));
-        Add(scene, "Ball", DemoMeshes.Ball(0.36f, 40), Lit(new Color(0.68f, 0.63f, 0.95f), smoothness: 0.6f), new Vector3(-0.85f, 0.36f, 0.55f));
-        Material puddle = Lit(new Color(0.99f, 0.7f, 0.62f), smoothness: 0.9f);
+        Add(scene, "Ball", DemoMeshes.Ball(0.36f, 40), Lit(new Color(0.68f, 0.63f, 0.95f), smoothness: 0.6f), new Vector3(-0.85f, 0.36f, 0.55f)).AddComponent<DemoSpin>();
+        Material puddle = Lit(new Color(0.96f, 0.52f, 0.5f), smoothness: 0.9f);
         puddle.EnableKeyword("LIQUID");
-        Add(scene, "Puddle", DemoMeshes.Disc(0.7f, 48), puddle, new Vector3(0.05f, 0.01f, 1.55f), castShadows: false);
+        Add(scene, "Puddle", DemoMeshes.Puddle(0.7f, 0.07f, 48), puddle, new Vector3(0.05f, 0f, 1.55f), castShadows: false);
         AddBlob(scene);
         Add(scene, BehindGlassName, DemoMeshes.Ball(0.24f, 32), Lit(new Color(0.45f, 0.72f, 0.95f)), new Vector3(0.8f, 0.24f, 0.45f));
         GameObject glass = Add(scene, GlassName, DemoMeshes.Candle(0.42f, 0.95f, 40), Lit(new Color(0.85f, 0.95f, 1f, 0.45f), smoothness: 0.8f), new Vector3(0.8f, 0, 0.45f));
         glass.GetComponent<MeshRenderer>()!.SharedMaterial!.Queue = RenderQueue.Transparent;
         glass.AddComponent<DemoFade>();
         Material marker = new("unlit", "marker") { Color = MarkerColor };
-        Add(scene, MarkerName, DemoMeshes.Ball(0.13f, 24), marker, new Vector3(-0.65f, 1.65f, -1.0f), castShadows: false);
+        GameObject flame = Add(scene, MarkerName, DemoMeshes.Ball(0.1f, 24), marker, new Vector3(-0.65f, 1.72f, -1.0f), castShadows: false);
+        flame.Transform.LocalScale = new Vector3(1f, 1.7f, 1f);
+        Add(scene, "Wick", DemoMeshes.Candle(0.018f, 0.14f, 8), Lit(new Color(0.25f, 0.2f, 0.18f)), new Vector3(-0.65f, 1.48f, -1.0f), castShadows: false);
+        DemoInterface.Build(scene);
+        DemoControls controls = scene.CreateObject("Demo").AddComponent<DemoControls>();
+        controls.wideView = scene.FindByName(WideViewName);
+        controls.closeView = scene.FindByName(CloseViewName);
+        controls.blob = scene.FindByName("Blob");
+        controls.ball = scene.FindByName("Ball");
+        controls.candle = scene.FindByName("Candle");
         return scene;
     }
 
@@ -49,11 +60,32 @@ public static class DemoScene
         obj.Tag = Camera.MainCameraTag;
         Camera camera = obj.AddComponent<Camera>();
         camera.fieldOfView = 36f;
+        camera.farClip = 60f;
         camera.background = new Color(0.98f, 0.91f, 0.84f);
-        var eye = new Vector3(0, 7.2f, 8.4f);
-        var target = new Vector3(0, 0.2f, 0.1f);
-        obj.Transform.Position = eye;
-        obj.Transform.Rotation = LookRotation(target - eye);
+        obj.AddComponent<CameraBrain>().blendTime = 1.2f;
+        Place(obj, Wide);
+        Place(AddView(scene, WideViewName, 36f), Wide);
+        GameObject close = AddView(scene, CloseViewName, 30f);
+        Place(close, Close);
+        close.SetActive(false);
+    }
+
+    public const string WideViewName = "ViewWide";
+    public const string CloseViewName = "ViewClose";
+    private static readonly (Vector3 Eye, Vector3 Target) Wide = (new Vector3(0, 7.6f, 9.4f), new Vector3(0, -0.1f, 0.3f));
+    private static readonly (Vector3 Eye, Vector3 Target) Close = (new Vector3(-3.2f, 3.4f, 4.6f), new Vector3(0.1f, 0.3f, 0f));
+
+    private static GameObject AddView(Scene scene, string name, float fieldOfView)
+    {
+        GameObject obj = scene.CreateObject(name);
+        obj.AddComponent<CameraView>().fieldOfView = fieldOfView;
+        return obj;
+    }
+
+    private static void Place(GameObject obj, (Vector3 Eye, Vector3 Target) placement)
+    {
+        obj.Transform.Position = placement.Eye;
+        obj.Transform.Rotation = LookRotation(placement.Target - placement.Eye);
     }
 
     private static void AddLight(Scene scene)
@@ -74,7 +106,7 @@ public static class DemoScene
         SkinnedMeshRenderer skinned = obj.AddComponent<SkinnedMeshRenderer>();
         skinned.SharedMesh = DemoMeshes.SquashBlob(0.34f, 40);
         skinned.SharedMaterial = Lit(new Color(0.55f, 0.86f, 0.78f), smoothness: 0.45f);
-        obj.AddComponent<DemoSquash>();
+        obj.AddComponent<DemoSquash>().maxWeight = 70f;
     }
 
     private static GameObject Add(Scene scene, string name, Mesh mesh, Material material, Vector3 position, bool castShadows = true)

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Waxwork.Desktop.Text;
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Scenes;
+using Waxwork.Engine.UI;
+using Image = Waxwork.Engine.UI.Image;
+
+namespace Waxwork.Desktop.Interface;
+
+/// <summary>
+/// Draws a scene's interface model: every root canvas in hierarchy order, each element in
+/// its canvas's draw order (parents below children), then the open drop-down list above
+/// everything. Positions come from <see cref="UIRect.DrawRect"/> (tweens included), sizes in
+/// reference pixels are scaled by <see cref="UIRect.PixelScale"/>, colours' alpha by
+/// <see cref="UIRect.EffectiveAlpha"/>. Draws into the 2D batch, window pixels.
+/// </summary>
+public sealed partial class InterfaceRenderer(TextRenderer text)
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<StyledRun> runScratch = [];
+
+    /// <summary>Elements drawn in the last frame.</summary>
+    public int ElementsDrawn { get; private set; }
+
+    public void Draw(Scene? scene)
+    {
+        ElementsDrawn = 0;
+        if (scene is null)
+            return;
+        canvases.Clear();
+        UIEventSystem events = UIEventSystem.Of(scene);
+        events.CollectCanvases(canvases);
+        foreach (Canvas canvas in canvases)
+            foreach (UIRect rect in canvas.DrawOrder)
+                if (!rect.IsMissing() && rect.GameObject.ActiveInHierarchy)
+                    DrawElement(rect);
+        if (events.OpenDropdown is { } open && open.IsActiveAndEnabled && open.GetComponent<UIRect>() is { } openRect)
+            DrawOpenList(open, openRect);
+    }
+
+    private void DrawElement(UIRect rect)
+    {
+        GameObject obj = rect.GameObject;
+        float alpha = rect.EffectiveAlpha;
+        if (alpha <= 0f)
+            return;
+        ElementsDrawn++;
+        if (obj.GetComponent<Panel>() is { Enabled: true } panel)
+            DrawPanel(panel, rect);
+        if (obj.GetComponent<Image>() is { Enabled: true } image)
+            DrawImage(image, rect);
+        if (obj.GetComponent<Button>() is { Enabled: true } button)
+            DrawButton(button, rect);
+        if (obj.GetComponent<Slider>() is { Enabled: true } slider)
+            DrawSlider(slider, rect);
+        if (obj.GetComponent<Toggle>() is { Enabled: true } toggle)
+            DrawToggle(toggle, rect);
+        if (obj.GetComponent<Dropdown>() is { Enabled: true } dropdown)
+            DrawDropdownHeader(dropdown, rect);
+        if (obj.GetComponent<Label>() is { Enabled: true } label)
+            DrawLabel(label, rect);
+    }
+
+    private static void DrawPanel(Panel panel, UIRect rect)
+    {
+        Rect r = rect.DrawRect;
+        float scale = rect.PixelScale;
+        float alpha = rect.EffectiveAlpha;
+        float radius = MathF.Max(0f, panel.cornerRadius) * scale;
+        if (panel.HasShadow)
+        {
+            Color shadow = panel.shadowColor;
+            Vector2 offset = panel.shadowOffset * scale;
+            float blur = MathF.Max(offset.Length(), 4f * scale) * 1.5f;
+            SoftShadowTinted(r.Position + offset, r.Size, radius, blur, shadow, alpha);
+        }
+        Painter.RoundedRect(r.Position, r.Size, radius, panel.color, alpha);
+        if (panel.HasBorder)
+        {
+            float width = panel.borderWidth * scale;
+            Painter.RoundedOutline(r.Position + new Vector2(width * 0.5f), r.Size - new Vector2(width), MathF.Max(0f, radius - width * 0.5f), width, panel.borderColor, alpha);
+        }
+    }
+
+    private void DrawLabel(Label label, UIRect rect)
+    {
+        Rect r = rect.DrawRect;
+        runScratch.Clear();
+        foreach (RichTextRun run in label.Runs)
+        {
+            float size = label.ScaledSize(run.Size ?? label.fontSize);
+            runScratch.Add(new StyledRun(run.Text, new TextStyle(size, run.Color ?? label.color, label.bold || run.Bold, run.Italic)));
+        }
+        if (runScratch.Count == 0)
+            return;
+        Vector2 fraction = label.alignment.ToFraction();
+        text.Draw(runScratch, r.Position, r.Size, Horizontal(fraction.X), Vertical(fraction.Y), rect.EffectiveAlpha, label.wrap);
+    }
+
+    /// <summary>Plain text centred (or left-aligned) in a rectangle; used for control captions.</summary>
+    private void DrawCaption(string caption, Rect r, float size, Color color, float alpha, bool bold, HorizontalAlignment alignment)
+    {
+        if (string.IsNullOrEmpty(caption) || size <= 0f)
+            return;
+        runScratch.Clear();
+        runScratch.Add(new StyledRun(caption, new TextStyle(size, color, bold)));
+        text.Draw(runScratch, r.Position, r.Size, alignment, VerticalAlignment.Middle, alpha, wrap: false);
+    }
+
+    private static HorizontalAlignment Horizontal(float fraction) =>
+        fraction < 0.25f ? HorizontalAlignment.Left : fraction > 0.75f ? HorizontalAlignment.Right : HorizontalAlignment.Center;
+
+    private static VerticalAlignment Vertical(float fraction) =>
+        fraction < 0.25f ? VerticalAlignment.Top : fraction > 0.75f ? VerticalAlignment.Bottom : VerticalAlignment.Middle;
+
+    /// <summary>A shadow in a given colour: its alpha sets the strength.</summary>
+    private static void SoftShadowTinted(Vector2 position, Vector2 size, float radius, float blur, Color color, float alpha)
+    {
+        const int layers = 6;
+        for (int i = layers; i >= 1; i--)
+        {
+            float grow = blur * i / layers;
+            float a = color.A * alpha / layers * 1.6f * (1f - (i - 1f) / layers);
+            Painter.RoundedRect(position - new Vector2(grow), size + new Vector2(2 * grow), radius + grow, color with { A = 1f }, a);
+        }
+    }
+}
