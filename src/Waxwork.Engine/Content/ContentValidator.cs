@@ -38,13 +38,14 @@ public static class ContentValidator
             if (printed.Add(problem.ToString()))
             {
                 output.WriteLine(problem);
-                problemFiles.Add(problem.File);
+                if (problem.File.Length > 0)
+                    problemFiles.Add(problem.File);
             }
         }
         string counted = $"{Count(check.SceneCount, "scene")}, {Count(check.TemplateCount, "template")}, {Count(check.MaterialCount, "material")} checked";
         output.WriteLine(printed.Count == 0
             ? $"content is clean: {counted}"
-            : $"{Count(printed.Count, "problem")} in {Count(problemFiles.Count, "file")} ({counted})");
+            : $"{Count(printed.Count, "problem")}{(problemFiles.Count > 0 ? " in " + Count(problemFiles.Count, "file") : "")} ({counted})");
         return printed.Count == 0 ? 0 : 1;
     }
 

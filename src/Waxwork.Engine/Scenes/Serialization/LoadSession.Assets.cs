@@ -30,6 +30,10 @@ internal sealed partial class LoadSession
             ? Cached(outlines, relative, full, from, ReadOutlineText)
             : null;
 
+    private CachedFile<Material> ReadMaterialText(string text, string file, SceneLocation? from) => new(ReadMaterialText(text, file), null);
+
+    private CachedFile<Outline> ReadOutlineText(string text, string file, SceneLocation? from) => new(ReadOutlineText(text, file), null);
+
     private Material? ReadMaterialText(string text, string file)
     {
         Material? material = null;

@@ -77,7 +77,8 @@ internal sealed partial class LoadSession(string contentRoot)
         Cached(templates, relative, full, from, ReadTemplateText);
 
     /// <summary>Reads a referenced file once per load; later references get the same result.</summary>
-    private T? Cached<T>(Dictionary<string, CachedFile<T>> cache, string relative, string full, SceneLocation? from, Func<string, string, T?> read)
+    private T? Cached<T>(
+        Dictionary<string, CachedFile<T>> cache, string relative, string full, SceneLocation? from, Func<string, string, SceneLocation?, CachedFile<T>> read)
         where T : class
     {
         if (!cache.TryGetValue(relative, out CachedFile<T>? cached))
@@ -86,7 +87,7 @@ internal sealed partial class LoadSession(string contentRoot)
             try
             {
                 cached = TryReadFile(relative, full, out string text, out string problem)
-                    ? new CachedFile<T>(read(text, relative), null)
+                    ? read(text, relative, from)
                     : new CachedFile<T>(null, problem);
             }
             finally
@@ -99,16 +100,24 @@ internal sealed partial class LoadSession(string contentRoot)
         return cached.Value;
     }
 
-    private GameObject? ReadTemplateText(string text, string file)
+    private GameObject? ReadTemplateText(string text, string file) => ReadTemplateText(text, file, from: null).Value;
+
+    /// <summary>A scene file named where a template belongs is the fault of the reference, not of the scene file.</summary>
+    private CachedFile<GameObject> ReadTemplateText(string text, string file, SceneLocation? from)
     {
         GameObject? root = null;
+        string? wrongKind = null;
         Guarded(file, () =>
         {
             using JsonDocument? document = JsonSource.Parse(text, file, Problems);
-            if (document is not null)
+            if (document is null)
+                return;
+            if (from is not null && SceneFileReader.IsSceneFile(document.RootElement))
+                wrongKind = $"'{file}' is a scene file, not a template";
+            else
                 root = SceneFileReader.ReadTemplate(new FileContext(this, file), document.RootElement);
         });
-        return root;
+        return new CachedFile<GameObject>(root, wrongKind);
     }
 
     private bool ResolveTopLevel(string path, out string relative, out string full)

@@ -78,7 +78,7 @@ internal sealed partial class MeshReader(FileContext context, ValueReader values
         {
             if ((uint)indices[i] < (uint)vertexCount)
                 continue;
-            context.Report(at.Index(i), $"{indices[i]} is not one of the {vertexCount} positions");
+            context.Report(at.Index(i), $"index {indices[i]} is outside positions 0..{vertexCount - 1}");
             ok = false;
         }
         return ok;

@@ -44,6 +44,10 @@ internal static class SceneFileReader
         return template;
     }
 
+    /// <summary>True for {"objects": ...} without "object": a scene file, whatever else is wrong with it.</summary>
+    public static bool IsSceneFile(JsonElement root) =>
+        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(ObjectsMember, out _) && !root.TryGetProperty(ObjectMember, out _);
+
     /// <summary>The file is an object with exactly the expected member; the other file kind gets a pointed message.</summary>
     private static bool CheckShape(FileContext context, JsonElement root, SceneLocation at, string expected, string otherKind, string otherKindMessage)
     {
