@@ -22,6 +22,8 @@ public sealed class SceneLoaderProblemTests : IDisposable
     [Theory]
     [InlineData("unknown component", """{"objects": [{"name": "Star", "components": [{"type": "MyObjectz"}]}]}""",
         "levels/level-03.json: Star: unknown component type 'MyObjectz'")]
+    [InlineData("ambiguous component type", """{"objects": [{"name": "Star", "components": [{"type": "Twin"}]}]}""",
+        "levels/level-03.json: Star: component type 'Twin' is ambiguous (Waxwork.Engine.Tests.Scenes.Probes.Twins.First.Twin, Waxwork.Engine.Tests.Scenes.Probes.Twins.Second.Twin); write its full name")]
     [InlineData("unknown field", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "hieght": 2}]}]}""",
         "levels/level-03.json: Star/MarkerProbe.hieght: unknown field (MarkerProbe has linePoint, height, kind, layers, copy, view, mesh)")]
     [InlineData("unknown object member", """{"objects": [{"name": "Star", "colour": [1, 0, 0]}]}""",

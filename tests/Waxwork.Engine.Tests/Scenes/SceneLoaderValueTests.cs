@@ -122,6 +122,15 @@ public sealed class SceneLoaderValueTests : IDisposable
         Assert.True(probe.Enabled);
     }
 
+    [Fact]
+    public void Load_FullTypeName_PicksOneOfTypesThatShareAName()
+    {
+        GameObject template = content.Loader().LoadTemplateText(
+            """{"object": {"components": [{"type": "Waxwork.Engine.Tests.Scenes.Probes.Twins.Second.Twin"}]}}""");
+
+        Assert.NotNull(template.GetComponent<Probes.Twins.Second.Twin>());
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
 
