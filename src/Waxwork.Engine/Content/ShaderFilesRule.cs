@@ -3,7 +3,7 @@ using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.Content;
 
-/// <summary>Every renderer's shader has its content/shaders/NAME.vert and NAME.frag (checked once the folder exists).</summary>
+/// <summary>Every renderer's shader has its content/shaders/NAME.vs and NAME.fs (checked once the folder exists).</summary>
 public sealed class ShaderFilesRule : IContentRule
 {
     public const string ShaderFolder = "shaders";
@@ -31,7 +31,7 @@ public sealed class ShaderFilesRule : IContentRule
             string? shader = material?.Shader.Name;
             if (shader is null)
                 continue;
-            string[] missing = [.. new[] { ".vert", ".frag" }.Where(ext => !File.Exists(Path.Combine(folder, shader + ext)))];
+            string[] missing = [.. new[] { ".vs", ".fs" }.Where(ext => !File.Exists(Path.Combine(folder, shader + ext)))];
             if (missing.Length > 0)
                 context.Report(renderer.GameObject, $"shader '{shader}' has no {string.Join(" or ", missing.Select(ext => $"{ShaderFolder}/{shader}{ext}"))}", renderer, "material");
         }

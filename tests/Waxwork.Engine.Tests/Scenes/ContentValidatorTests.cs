@@ -82,13 +82,13 @@ public sealed class ContentValidatorTests : IDisposable
     [Fact]
     public void Run_ShaderWithoutFiles_IsAProblemOnceTheShaderFolderExists()
     {
-        content.Write("shaders/lit.vert", "").Write("shaders/lit.frag", "")
+        content.Write("shaders/lit.vs", "").Write("shaders/lit.fs", "")
             .Write("templates/drop.json", """{"object": {"name": "Drop", "components": [{"type": "MeshRenderer", "material": {"shader": "unlit"}}]}}""");
 
         (int code, string[] lines) = Validate([new ShaderFilesRule()]);
 
         Assert.Equal(1, code);
-        Assert.Equal("templates/drop.json: Drop/MeshRenderer.material: shader 'unlit' has no shaders/unlit.vert or shaders/unlit.frag", lines[0]);
+        Assert.Equal("templates/drop.json: Drop/MeshRenderer.material: shader 'unlit' has no shaders/unlit.vs or shaders/unlit.fs", lines[0]);
     }
 
     private (int Code, string[] Lines) Validate(IContentRule[] rules)

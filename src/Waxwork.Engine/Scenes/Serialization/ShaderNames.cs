@@ -1,7 +1,7 @@
 namespace Waxwork.Engine.Scenes.Serialization;
 
 /// <summary>
-/// Shader names become file names (content/shaders/NAME.vert), so scene data may only use
+/// Shader names become file names (content/shaders/NAME.vs), so scene data may only use
 /// plain names: letters, digits, '-' and '_'. Nothing else reaches the backend.
 /// </summary>
 internal static class ShaderNames
