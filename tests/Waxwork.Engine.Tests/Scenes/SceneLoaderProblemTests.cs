@@ -63,7 +63,7 @@ public sealed class SceneLoaderProblemTests : IDisposable
     [InlineData("bad builder arguments", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "grid", "size": [2, 2], "cells": [0, 4]}}]}]}""",
         "levels/level-03.json: Star/MarkerProbe.mesh.cells: expected [x, z] cells, whole numbers from 1 to 1024, found [0, 4]")]
     [InlineData("unknown builder", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "torus"}}]}]}""",
-        "levels/level-03.json: Star/MarkerProbe.mesh.builder: unknown mesh builder 'torus' (expected grid, box, cylinder, sphere or extrude)")]
+        "levels/level-03.json: Star/MarkerProbe.mesh.builder: unknown mesh builder 'torus' (expected grid, box, cylinder, sphere, extrude, cup or drop)")]
     [InlineData("shader name that is a path", """{"objects": [{"name": "Star", "components": [{"type": "MeshRenderer", "material": {"shader": "../../evil"}}]}]}""",
         "levels/level-03.json: Star/MeshRenderer.material.shader: shader name '../../evil' may hold only letters, digits, '-' and '_'")]
     [InlineData("template file loaded as a scene", """{"object": {"name": "Star"}}""",

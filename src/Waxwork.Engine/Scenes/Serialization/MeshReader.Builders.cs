@@ -56,8 +56,23 @@ internal sealed partial class MeshReader
                 float? bevel = TakeBevel(args, at);
                 return outline is not null && depth is { } d && bevel is { } b ? Call(builder, at, () => MeshBuilders.Extrude(outline, d, b)) : null;
             }
+            case "cup":
+            {
+                kind = "a cup (it takes radius, height, segments)";
+                float? radius = TakePositive(args, "radius", at);
+                float? height = TakePositive(args, "height", at);
+                int? segments = TakeSegments(args, at);
+                return radius is { } r && height is { } h && segments is { } n ? Call(builder, at, () => PropMeshes.Cup(r, h, n)) : null;
+            }
+            case "drop":
+            {
+                kind = "a drop (it takes radius, segments)";
+                float? radius = TakePositive(args, "radius", at);
+                int? segments = TakeSegments(args, at);
+                return radius is { } r && segments is { } n ? Call(builder, at, () => PropMeshes.Drop(r, n)) : null;
+            }
             default:
-                context.Report(at.Member("builder"), $"unknown mesh builder '{builder}' (expected grid, box, cylinder, sphere or extrude)");
+                context.Report(at.Member("builder"), $"unknown mesh builder '{builder}' (expected grid, box, cylinder, sphere, extrude, cup or drop)");
                 return null;
         }
     }

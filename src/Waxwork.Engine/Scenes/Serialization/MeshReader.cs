@@ -6,7 +6,7 @@ namespace Waxwork.Engine.Scenes.Serialization;
 
 /// <summary>
 /// Meshes in scene data: made by a builder ({"builder": "grid" | "box" | "cylinder" | "sphere" |
-/// "extrude", ...}, see <see cref="MeshBuilders"/>) or written out ({"positions", "indices",
+/// "extrude" | "cup" | "drop", ...}, see <see cref="MeshBuilders"/>) or written out ({"positions", "indices",
 /// "normals", "uvs"}). Either form may add "name" and "blendShapes": [{"name", "scale", "pivot"}],
 /// a shape that scales the mesh about the pivot at weight 100.
 /// </summary>
