@@ -1,66 +1,80 @@
 using Waxwork.Desktop.Demo;
 using Waxwork.Engine.Analytics;
+using Waxwork.Engine.Content;
 using Waxwork.Engine.Runtime;
-using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork;
 
 public sealed partial class GameSession
 {
+    /// <summary>Lets scene files name the game's components and the demo's.</summary>
+    public static void RegisterComponentTypes()
+    {
+        ComponentTypes.Register(Game.GameAssembly.Assembly);
+        ComponentTypes.Register(typeof(DemoScene).Assembly);
+    }
+
     private static string LocateContent(string? explicitDirectory)
     {
-        if (explicitDirectory is not null)
+        try
         {
-            if (!Directory.Exists(explicitDirectory))
-                throw new LaunchException($"the content folder {explicitDirectory} does not exist");
-            return Path.GetFullPath(explicitDirectory);
+            return ContentRoot.Locate(explicitDirectory);
         }
-        string beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (Directory.Exists(beside))
-            return beside;
-        for (DirectoryInfo? dir = new(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        catch (DirectoryNotFoundException exception)
         {
-            string candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "shaders")))
-                return candidate;
+            throw new LaunchException(exception.Message + " (give the folder with --content-dir)");
         }
-        throw new LaunchException("no content folder beside the program or above the working folder (give one with --content-dir)");
     }
 
-    private static IPreferences OpenPreferences(LaunchOptions options, ILog log)
+    private static IPreferences OpenPreferences(string dataFolder, ILog log) => FilePreferences.Open(dataFolder, log);
+
+    private static IAnalyticsService OpenAnalytics(LaunchOptions options, string dataFolder, ILog log) =>
+        options.NoAnalytics ? new NullAnalytics() : new JsonLinesAnalytics(dataFolder, log);
+
+    private static string OpenDataFolder(string? overrideDirectory)
     {
-        _ = options;
-        _ = log;
-        return new MemoryPreferences();
+        try
+        {
+            return DataFolder.Resolve(overrideDirectory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchException($"the data folder could not be made: {exception.Message}");
+        }
     }
 
-    private static IAnalyticsService OpenAnalytics(LaunchOptions options, ILog log)
+    private static ContentSceneSource OpenBuildList(string content)
     {
-        _ = options;
-        _ = log;
-        return new NullAnalytics();
+        try
+        {
+            return new ContentSceneSource(content);
+        }
+        catch (SceneLoadException exception)
+        {
+            throw new LaunchException($"the build list of {content} is broken: {exception.Message}");
+        }
     }
 
-    private static ISceneSource OpenBuildList(string content, ILog log, out Func<string, int> indexOf)
+    private static IReadOnlyList<string> DescribeLoadFailure(Exception exception) => exception switch
     {
-        _ = content;
-        _ = log;
-        indexOf = name => name == "demo" ? 0 : -1;
-        return new CodeScenes();
-    }
-
-    private static IReadOnlyList<string> DescribeLoadFailure(Exception exception) => [exception.Message];
+        SceneLoadException { Problems.Count: > 0 } load => [.. load.Problems.Select(p => p.ToString())],
+        _ => [$"{exception.GetType().Name}: {exception.Message}"],
+    };
 
     public static partial int ValidateContent(string? contentDirectory, TextWriter output)
     {
-        _ = contentDirectory;
-        output.WriteLine("validation needs the scene loader");
-        return 2;
-    }
-
-    private sealed class CodeScenes : ISceneSource
-    {
-        public int Count => 1;
-        public Scene Build(int buildIndex, GameHost host) => DemoScene.Build(host);
+        RegisterComponentTypes();
+        string content;
+        try
+        {
+            content = ContentRoot.Locate(contentDirectory);
+        }
+        catch (DirectoryNotFoundException exception)
+        {
+            output.WriteLine(exception.Message);
+            return 2;
+        }
+        return ContentValidator.Run(content, output);
     }
 }

@@ -1,4 +1,5 @@
 using Waxwork.Desktop.App;
+using Waxwork.Engine.Content;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 
@@ -36,14 +37,17 @@ public sealed partial class GameSession
             Development = options.Development,
             Platform = new Desktop.Platform.DesktopPlatform(log),
         };
+        RegisterComponentTypes();
         string content = LocateContent(options.ContentDirectory);
-        host.Preferences = OpenPreferences(options, log);
-        host.Analytics = OpenAnalytics(options, log);
-        host.Scenes = OpenBuildList(content, log, out Func<string, int> indexOf);
+        string data = OpenDataFolder(options.DataDirectory);
+        host.Preferences = OpenPreferences(data, log);
+        host.Analytics = OpenAnalytics(options, data, log);
+        ContentSceneSource scenes = OpenBuildList(content);
+        host.Scenes = scenes;
         int first = 0;
         if (options.Scene is { } name)
         {
-            first = indexOf(name);
+            first = scenes.IndexOf(name);
             if (first < 0)
                 throw new LaunchException($"there is no scene '{name}' in the build list of {content}");
         }

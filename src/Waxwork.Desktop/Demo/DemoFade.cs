@@ -3,14 +3,19 @@ using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Desktop.Demo;
 
-/// <summary>Fades the object's material alpha down to 0 and back up again, as the mould does when the candle is done.</summary>
+/// <summary>Fades the object's material alpha from its own value down to <see cref="minAlpha"/> and back again, as the mould does when the candle is done.</summary>
 public sealed class DemoFade : Component
 {
     [Serialized] public float period = 4f;
     [Serialized] public float minAlpha;
     private MeshRenderer? meshRenderer;
+    private float fullAlpha = 1f;
 
-    protected override void Start() => meshRenderer = GetComponent<MeshRenderer>();
+    protected override void Start()
+    {
+        meshRenderer = GetComponent<MeshRenderer>();
+        fullAlpha = meshRenderer?.SharedMaterial?.Color.A ?? 1f;
+    }
 
     protected override void Update()
     {
@@ -18,7 +23,7 @@ public sealed class DemoFade : Component
             return;
         material.Queue = RenderQueue.Transparent;
         float phase = (float)(Time.TotalTime % period) / period;
-        float alpha = minAlpha + (1f - minAlpha) * (0.5f + 0.5f * MathF.Cos(phase * MathF.Tau));
+        float alpha = minAlpha + (fullAlpha - minAlpha) * (0.5f + 0.5f * MathF.Cos(phase * MathF.Tau));
         material.Color = material.Color.WithAlpha(alpha);
     }
 }

@@ -7,15 +7,15 @@ public sealed partial class DesktopWindow
     private void OpenNative(WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        (int width, int height) = ChooseSize(options);
+        (int width, int height, bool fitToMonitor) = ChooseSize(options);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow;
-        if (options.Multisample && TryInit(flags | ConfigFlags.Msaa4xHint, width, height, options.Title))
+        if (options.Multisample && TryInit(flags | ConfigFlags.Msaa4xHint, width, height, options.Title, fitToMonitor))
             Multisampled = true;
-        else if (!TryInit(flags, width, height, options.Title))
+        else if (!TryInit(flags, width, height, options.Title, fitToMonitor))
             throw new InvalidOperationException("no window could be opened: is there a display, and OpenGL 3.3 (for example Mesa)?");
 
         // Esc belongs to the game (pause), not to raylib's quit key.
@@ -30,32 +30,29 @@ public sealed partial class DesktopWindow
             SetFullscreen(true);
     }
 
-    private (int Width, int Height) ChooseSize(WindowOptions options)
+    private (int Width, int Height, bool FitToMonitor) ChooseSize(WindowOptions options)
     {
         if (options.Width is { } w && options.Height is { } h && WindowSizing.IsReasonable(w, h))
-            return (w, h);
+            return (w, h, false);
         if (preferences is not null && WindowPreferences.RememberedSize(preferences) is { } remembered)
-            return remembered;
+            return (remembered.Width, remembered.Height, false);
         // The monitor is only known once GLFW runs; the window is resized to fit right after opening.
-        return (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
+        return (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight, true);
     }
 
-    private bool TryInit(ConfigFlags flags, int width, int height, string title)
+    private static bool TryInit(ConfigFlags flags, int width, int height, string title, bool fitToMonitor)
     {
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             return false;
-        FitFirstWindowToMonitor(width, height);
+        if (fitToMonitor)
+            FitToMonitor(width, height);
         return true;
     }
 
-    private void FitFirstWindowToMonitor(int width, int height)
+    private static void FitToMonitor(int width, int height)
     {
-        bool fromDefault = width == WindowSizing.FallbackWidth && height == WindowSizing.FallbackHeight &&
-                           (preferences is null || WindowPreferences.RememberedSize(preferences) is null);
-        if (!fromDefault)
-            return;
         int monitor = Raylib.GetCurrentMonitor();
         (int w, int h) = WindowSizing.DefaultPortrait(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (w == width && h == height)

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Waxwork.Desktop.App;
+using Waxwork.Desktop.Capture;
+using Waxwork.Desktop.Windowing;
+using Waxwork.Engine.Content;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Desktop.Tests.Window;
+
+/// <summary>
+/// The one window of the test run: 540x960 (the portrait default), on a display started here
+/// when there is none, with the game's content folder. Tests load their scene with
+/// <see cref="Show"/> and read frames back with <see cref="Capture"/>.
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    public const float FrameTime = 1f / 120f;
+
+    private readonly VirtualDisplay? display;
+
+    public WindowFixture()
+    {
+        if (VirtualDisplay.Unavailable() is not null)
+            return;
+        display = VirtualDisplay.Acquire();
+        Log = new MemoryLog();
+        Preferences = new MemoryPreferences();
+        Host = new GameHost(Log) { Preferences = Preferences, Development = true };
+        ContentDirectory = ContentRoot.Locate(null);
+        Window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Remember = true }, Log, Preferences);
+        App = new DesktopApp(Host, Window, new DesktopAppOptions { ContentDirectory = ContentDirectory, Audio = false, Development = true, Overlay = false });
+    }
+
+    public MemoryLog Log { get; } = null!;
+    public MemoryPreferences Preferences { get; } = null!;
+    public GameHost Host { get; } = null!;
+    public string ContentDirectory { get; } = null!;
+    public DesktopWindow Window { get; } = null!;
+    public DesktopApp App { get; } = null!;
+
+    /// <summary>Starts <paramref name="scene"/> and runs <paramref name="frames"/> frames of 1/120 s.</summary>
+    public Scene Show(Scene scene, int frames = 2)
+    {
+        App.ClearProblems();
+        Host.Run(scene);
+        for (int i = 0; i < frames; i++)
+            App.Step(FrameTime);
+        return scene;
+    }
+
+    /// <summary>Runs one more frame, drawn offscreen, and reads it back.</summary>
+    public FramePixels Capture() => App.StepAndCapture(FrameTime);
+
+    /// <summary>Where a world point shows in the last frame, pixels.</summary>
+    public Vector2 ToScreen(Scene scene, Vector3 world) =>
+        (scene.MainCamera ?? throw new InvalidOperationException("no camera")).WorldToScreenPoint(world);
+
+    public void Dispose()
+    {
+        App?.Dispose();
+        Window?.Dispose();
+        display?.Dispose();
+    }
+}
