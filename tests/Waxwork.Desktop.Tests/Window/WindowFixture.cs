@@ -51,6 +51,23 @@ public sealed class WindowFixture : IDisposable
         return scene;
     }
 
+    /// <summary>
+    /// Resizes the window (unless <paramref name="resize"/> is false: just waits) and runs frames
+    /// until the window system has answered (raylib reports the new window size at once, the
+    /// framebuffer only when the resize arrived), at most about two seconds.
+    /// </summary>
+    public void ResizeTo(int width, int height, bool resize = true)
+    {
+        if (resize)
+            Window.Resize(width, height);
+        for (int i = 0; i < 240 && Window.RenderSize != new Vector2(width, height); i++)
+        {
+            Thread.Sleep(5);
+            App.Step(FrameTime);
+        }
+        App.Step(FrameTime);
+    }
+
     /// <summary>Runs one more frame, drawn offscreen, and reads it back.</summary>
     public FramePixels Capture() => App.StepAndCapture(FrameTime);
 
