@@ -21,19 +21,20 @@ public static class GameCommandLine
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot (at 1/120 s each).", DefaultValueFactory = _ => 60 };
         var dev = new Option<bool>("--dev") { Description = "Development build: F5 reloads the scene, F3 shows physics shapes, an overlay shows FPS and errors." };
 
+        // Validators see the raw tokens: a value that is not a number is already the parser's error.
         level.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is < 1)
+            if (Number(result) is < 1)
                 result.AddError("--level must be 1 or more");
         });
         window.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<string?>() is { } text && !WindowSizing.TryParse(text, out _, out _))
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value is { } text && !WindowSizing.TryParse(text, out _, out _))
                 result.AddError($"--window wants WIDTHxHEIGHT with sides from {WindowSizing.MinSide} to {WindowSizing.MaxSide}, not '{text}'");
         });
         frames.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int>() is < 1 or > MaxScreenshotFrames)
+            if (Number(result) is < 1 or > MaxScreenshotFrames)
                 result.AddError($"--frames must be from 1 to {MaxScreenshotFrames}");
         });
 
@@ -68,6 +69,9 @@ public static class GameCommandLine
         root.Add(validateCommand);
         return root;
     }
+
+    private static long? Number(System.CommandLine.Parsing.OptionResult result) =>
+        result.Tokens.Count == 1 && long.TryParse(result.Tokens[0].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long value) ? value : null;
 
 #if DEBUG
     private const bool IsDebugBuild = true;

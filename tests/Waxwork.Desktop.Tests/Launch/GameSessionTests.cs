@@ -1,0 +1,65 @@
+using Waxwork.Engine.Runtime;
+
+namespace Waxwork.Desktop.Tests.Launch;
+
+public sealed class GameSessionTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("waxwork-session").FullName;
+
+    public GameSessionTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "content", "scenes"));
+        File.WriteAllText(Path.Combine(root, "content", "build.json"), """{"scenes": ["scenes/game.json", "scenes/demo.json"]}""");
+        File.WriteAllText(Path.Combine(root, "content", "scenes", "game.json"), """{"objects": []}""");
+        File.WriteAllText(Path.Combine(root, "content", "scenes", "demo.json"), """{"objects": [{"name": "Thing"}]}""");
+    }
+
+    [Fact]
+    public void Create_Level_IsStoredBeforeTheGameSceneLoads()
+    {
+        GameSession session = Create(new LaunchOptions { Level = 4 });
+
+        Assert.Equal(4, session.Host.Preferences.GetInt(GameSession.LevelPreference, 1));
+        Assert.Equal(0, session.FirstScene);
+        Assert.Equal(4, FilePreferences.Open(Path.Combine(root, "data"), new MemoryLog()).GetInt(GameSession.LevelPreference, 1));
+    }
+
+    [Fact]
+    public void Create_SceneByName_OpensItsBuildIndex()
+    {
+        Assert.Equal(1, Create(new LaunchOptions { Scene = "demo" }).FirstScene);
+    }
+
+    [Theory]
+    [InlineData("showcase", "no scene 'showcase'")]
+    [InlineData("../game", "no scene")]
+    public void Create_UnknownScene_RefusesWithASentence(string scene, string expected)
+    {
+        var failure = Assert.Throws<LaunchException>(() => Create(new LaunchOptions { Scene = scene }));
+        Assert.Contains(expected, failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Create_MissingContentFolder_RefusesWithASentence()
+    {
+        var failure = Assert.Throws<LaunchException>(() => Create(new LaunchOptions { ContentDirectory = Path.Combine(root, "nowhere") }));
+        Assert.Contains("--content-dir", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Create_NoAnalytics_RecordsNothing()
+    {
+        Create(new LaunchOptions { NoAnalytics = true });
+
+        Assert.False(Directory.Exists(Path.Combine(root, "data", "analytics")) && Directory.EnumerateFiles(Path.Combine(root, "data", "analytics")).Any());
+    }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    private GameSession Create(LaunchOptions options) =>
+        GameSession.Create(options with
+        {
+            ContentDirectory = options.ContentDirectory ?? Path.Combine(root, "content"),
+            DataDirectory = Path.Combine(root, "data"),
+        }, new MemoryLog());
+}
