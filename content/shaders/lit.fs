@@ -49,11 +49,11 @@ float sunVisibility(vec3 normal)
         return 1.0;
     float depth = p.z - 0.0015;
     float lit = 0.0;
-    // 4x4 taps two texels apart, each bilinear: a soft penumbra of about eight texels.
-    for (int y = 0; y < 4; y++)
-        for (int x = 0; x < 4; x++)
-            lit += shadowTap(p.xy + (vec2(x, y) - 1.5) * 2.0 * uShadowTexel, depth);
-    return lit / 16.0;
+    // 3x3 bilinear taps 1.5 texels apart: a soft penumbra of about five texels.
+    for (int y = -1; y <= 1; y++)
+        for (int x = -1; x <= 1; x++)
+            lit += shadowTap(p.xy + vec2(x, y) * 1.5 * uShadowTexel, depth);
+    return lit / 9.0;
 }
 
 // Colours above 0.8 bend smoothly towards 1 instead of clipping to white.

@@ -9,7 +9,7 @@ namespace Waxwork.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int DefaultSize = 2048;
+    public const int DefaultSize = 1024;
     public const int TextureSlot = 1;
 
     private uint framebuffer;

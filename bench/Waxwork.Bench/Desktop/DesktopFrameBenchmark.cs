@@ -1,0 +1,56 @@
+using BenchmarkDotNet.Attributes;
+using Waxwork.Desktop.App;
+using Waxwork.Desktop.Demo;
+using Waxwork.Desktop.Windowing;
+using Waxwork.Engine.Content;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Bench.Desktop;
+
+/// <summary>
+/// One whole frame in a real 540x960 window (engine frame, shadow pass, scene, interface,
+/// buffer swap, event poll) for the rendering demo, against a frame of a scene that only
+/// has a camera, so the window only clears. Needs a display: run it under xvfb-run.
+/// </summary>
+[MemoryDiagnoser]
+public class DesktopFrameBenchmark
+{
+    private DesktopWindow window = null!;
+    private DesktopApp app = null!;
+
+    /// <summary>"clear": a scene with only a camera; "demo": the rendering demo.</summary>
+    [Params("clear", "demo")]
+    public string Scene { get; set; } = "demo";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var log = new ConsoleLog();
+        var host = new GameHost(log);
+        window = DesktopWindow.Open(new WindowOptions { Width = 540, Height = 960, VSync = false, Remember = false }, log, null);
+        app = new DesktopApp(host, window, new DesktopAppOptions { ContentDirectory = ContentRoot.Locate(null), Audio = false });
+        Scene scene;
+        if (Scene == "demo")
+            scene = DemoScene.Build(host);
+        else
+        {
+            scene = new Scene(host, "clear");
+            scene.CreateObject("Camera").AddComponent<Camera>();
+        }
+        host.Run(scene);
+        for (int i = 0; i < 10; i++)
+            app.Step(1f / 120f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        app.Dispose();
+        window.Dispose();
+    }
+
+    [Benchmark]
+    public void Frame() => app.Step(1f / 120f);
+}
