@@ -74,14 +74,14 @@ internal sealed partial class PolygonTriangulator
         if (edge < 0)
             return -1;
 
-        int candidate = At(edge).X >= At(next[edge]).X ? edge : next[edge];
+        // Both ends of the hit edge open toward the hole on the edge's own side, which also picks
+        // the right copy of a point that an earlier bridge put in the ring twice.
         if (At(edge).Y == h.Y && At(edge).X == hitX)
-            candidate = edge;
-        else if (At(next[edge]).Y == h.Y && At(next[edge]).X == hitX)
-            candidate = next[edge];
-        else
-            candidate = NearestInsideHitTriangle(outerStart, hole, new Vector2((float)hitX, h.Y), candidate);
-        return VisibleCopyOf(candidate, hole);
+            return edge;
+        if (At(next[edge]).Y == h.Y && At(next[edge]).X == hitX)
+            return next[edge];
+        int candidate = At(edge).X >= At(next[edge]).X ? edge : next[edge];
+        return NearestInsideHitTriangle(outerStart, hole, new Vector2((float)hitX, h.Y), candidate);
     }
 
     /// <summary>
@@ -113,19 +113,6 @@ internal sealed partial class PolygonTriangulator
         }
         while (node != outerStart);
         return best;
-    }
-
-    // A point already used by an earlier bridge sits in the ring twice; only one of its copies
-    // opens toward the hole.
-    private int VisibleCopyOf(int node, int hole)
-    {
-        if (LocallyInside(node, hole))
-            return node;
-        Vector2 p = At(node);
-        for (int other = next[node]; other != node; other = next[other])
-            if (At(other) == p && LocallyInside(other, hole))
-                return other;
-        return node;
     }
 
     /// <summary>Whether the direction from node a toward node b starts inside the filled area at a.</summary>

@@ -6,7 +6,7 @@ internal sealed partial class PolygonTriangulator
 {
     private enum EarTest
     {
-        // No other corner inside the ear or on its border.
+        // Not nearly flat, and no other corner inside the ear or on its border.
         Clean,
         // No other corner strictly inside; used only when no clean ear is left (rounding).
         Loose,
@@ -42,9 +42,18 @@ internal sealed partial class PolygonTriangulator
     private bool IsEar(int ear, EarTest test)
     {
         int a = prev[ear], c = next[ear];
-        if (Cross(a, ear, c) <= 0)
-            return false;
         Vector2 pa = At(a), pb = At(ear), pc = At(c);
+        double cross = Cross(a, ear, c);
+        // Three corners in a line up to rounding make a sliver, not an ear.
+        double flat = test == EarTest.Clean ? StraightSine * Vector2.Distance(pa, pb) * Vector2.Distance(pb, pc) : 0;
+        if (cross <= flat)
+            return false;
+        // A clean ear keeps clear of other corners also by a rounding margin, so that no
+        // diagonal runs through a corner that lies on it up to rounding.
+        double margin = test == EarTest.Clean ? -StraightSine : 0;
+        double marginAb = margin * PolygonMath.Dot(pb - pa, pb - pa);
+        double marginBc = margin * PolygonMath.Dot(pc - pb, pc - pb);
+        double marginCa = margin * PolygonMath.Dot(pa - pc, pa - pc);
         for (int node = next[c]; node != a; node = next[node])
         {
             Vector2 p = At(node);
@@ -53,7 +62,7 @@ internal sealed partial class PolygonTriangulator
                 continue;
             double d1 = PolygonMath.Cross(pa, pb, p), d2 = PolygonMath.Cross(pb, pc, p), d3 = PolygonMath.Cross(pc, pa, p);
             bool blocks = test == EarTest.Clean
-                ? d1 >= 0 && d2 >= 0 && d3 >= 0
+                ? d1 >= marginAb && d2 >= marginBc && d3 >= marginCa
                 : d1 > 0 && d2 > 0 && d3 > 0;
             if (blocks)
                 return false;

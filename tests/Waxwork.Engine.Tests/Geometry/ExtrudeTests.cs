@@ -111,17 +111,23 @@ public class ExtrudeTests
     }
 
     [Fact]
-    public void Extrude_SharpStarWithWideBevel_TopStaysInsideTheStar()
+    public void Extrude_SharpStarWithWideBevel_TopInsideTheStarAndNearItsCorners()
     {
-        Outline star = new(OutlineFixtures.Star(5, 0.5f, 0.12f));
+        Vector2[] corners = OutlineFixtures.Star(5, 0.5f, 0.12f);
+        Outline star = new(corners);
         Mesh mesh = MeshBuilders.Extrude(star, 0.3f, 0.05f);
 
         SolidChecks.AssertClosedAndOutward(mesh);
         for (int i = 0; i < mesh.VertexCount; i++)
         {
             Vector3 p = mesh.Positions[i];
-            if (p.Y == 0.3f)
-                Assert.True(star.Contains(new Vector2(p.X, p.Z)), $"top corner {p} sticks out of the star");
+            if (p.Y != 0.3f)
+                continue;
+            var top = new Vector2(p.X, p.Z);
+            Assert.True(star.Contains(top), $"top corner {p} sticks out of the star");
+            // The chamfer of a thin tip is cut short rather than running deep into the shape.
+            float nearest = corners.Min(c => Vector2.Distance(c, top));
+            Assert.True(nearest <= 2f * 0.05f + 1e-5f, $"top corner {p} lies {nearest} from the outline");
         }
     }
 

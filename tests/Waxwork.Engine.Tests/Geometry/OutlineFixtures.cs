@@ -9,7 +9,8 @@ internal static class OutlineFixtures
     public static readonly string[] Names =
     [
         "star", "star-clockwise-closed", "square-with-hole", "two-holes", "holes-in-a-row",
-        "diamond-hole-on-vertex", "comb-with-straight-points", "spiral", "circle",
+        "diamond-hole-on-vertex", "hole-behind-notch", "comb-with-straight-points",
+        "straight-runs", "staircase", "staircase-turned", "steps-turned", "spiral", "circle",
     ];
 
     public static IEnumerable<object[]> All => Names.Select(name => new object[] { name });
@@ -27,6 +28,18 @@ internal static class OutlineFixtures
         "holes-in-a-row" => new Outline(Rectangle(-0.5f, -0.25f, 0.5f, 0.25f), [Diamond(-0.25f, 0f, 0.1f), Diamond(0.2f, 0f, 0.1f)]),
         // The hole's bridge ray runs exactly into a corner of the outer contour.
         "diamond-hole-on-vertex" => new Outline(Diamond(0f, 0f, 0.5f), [Diamond(0f, 0f, 0.15f)]),
+        // The hole's bridge ray hits the right side, but a notch from below hides that side's lower corner.
+        "hole-behind-notch" => new Outline(
+            [new(-0.5f, -0.5f), new(0.2f, -0.5f), new(0.25f, -0.1f), new(0.3f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)],
+            [OutlineFixtures.Rectangle(-0.35f, 0f, -0.2f, 0.15f)]),
+        // A right triangle whose sides carry many points, some of them (the slanted side) only
+        // straight within rounding.
+        "straight-runs" => new Outline(StraightRuns()),
+        // Columns of different heights with a point at every unit step: long straight runs, and
+        // corners of different columns that line up, exactly and (turned) up to rounding.
+        "staircase" => new Outline(Staircase(0f, [4, 3, 2, 3, 1, 4, 4])),
+        "staircase-turned" => new Outline(Staircase(0.93f, [4, 3, 2, 3, 1, 4, 4])),
+        "steps-turned" => new Outline(Staircase(1.18f, [2, 1, 1, 2])),
         // Teeth on a bar whose edges carry points in straight lines.
         "comb-with-straight-points" => new Outline(Comb()),
         "spiral" => new Outline(Spiral()),
@@ -78,6 +91,40 @@ internal static class OutlineFixtures
         points.Add(new Vector2(-0.5f, -0.1f));
         points.Add(new Vector2(-0.5f, -0.2f));
         return [.. points];
+    }
+
+    private static Vector2[] StraightRuns()
+    {
+        var points = new List<Vector2>();
+        for (int i = 0; i < 9; i++)
+            points.Add(new Vector2(-0.45f + 0.1f * i, -0.45f));
+        for (int i = 0; i < 9; i++)
+            points.Add(new Vector2(0.45f - 0.1f * i, -0.45f + 0.1f * i));
+        for (int i = 0; i < 9; i++)
+            points.Add(new Vector2(-0.45f, 0.45f - 0.1f * i));
+        return [.. points];
+    }
+
+    private static Vector2[] Staircase(float turn, int[] heights)
+    {
+        var points = new List<Vector2>();
+        for (int x = 0; x <= heights.Length; x++)
+            points.Add(new Vector2(x, 0f));
+        int previous = 0;
+        for (int column = heights.Length - 1; column >= 0; column--)
+        {
+            int height = heights[column], step = Math.Sign(height - previous);
+            for (int y = previous + step; step != 0 && y != height; y += step)
+                points.Add(new Vector2(column + 1, y));
+            if (points[^1] != new Vector2(column + 1, height))
+                points.Add(new Vector2(column + 1, height));
+            points.Add(new Vector2(column + 0.5f, height));
+            previous = height;
+        }
+        for (int y = heights[0]; y > 0; y--)
+            points.Add(new Vector2(0f, y));
+        var place = Matrix3x2.CreateTranslation(-heights.Length / 2f, -2f) * Matrix3x2.CreateScale(1f / 8f) * Matrix3x2.CreateRotation(turn);
+        return [.. points.Select(p => Vector2.Transform(p, place))];
     }
 
     // A thick strip wound one and a half times around: almost every corner of its inner side is reflex.

@@ -19,7 +19,8 @@ public class OutlineTests
         for (int t = 0; t < triangles.Length; t += 3)
         {
             double twice = Cross(points[triangles[t]], points[triangles[t + 1]], points[triangles[t + 2]]);
-            Assert.True(twice > 0, $"triangle {t / 3} is not counter-clockwise");
+            // Counter-clockwise, and no sliver of points that lie in a line up to rounding.
+            Assert.True(twice > 1e-6, $"triangle {t / 3} has twice the area {twice}");
             area += twice / 2;
         }
         Assert.Equal(outline.Area, area, 1e-5);
