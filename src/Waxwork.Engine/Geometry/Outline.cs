@@ -10,7 +10,7 @@ namespace Waxwork.Engine.Geometry;
 /// The points are taken in either winding and stored normalised: repeated neighbours and a
 /// closing copy of the first point are dropped, the outer contour runs counter-clockwise when
 /// x points right and z points up (positive signed area) and every hole runs the other way.
-/// The outline is immutable after construction.
+/// The outline keeps its own copies of the points; treat the arrays it hands out as read-only.
 /// </remarks>
 public sealed partial class Outline
 {
