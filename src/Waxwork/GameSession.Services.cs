@@ -12,7 +12,7 @@ public sealed partial class GameSession
     public static void RegisterComponentTypes()
     {
         ComponentTypes.Register(Game.GameAssembly.Assembly);
-        ComponentTypes.Register(typeof(DemoScene).Assembly);
+        ComponentTypes.Register(typeof(DemoControls).Assembly);
     }
 
     private static string LocateContent(string? explicitDirectory)

@@ -6,12 +6,13 @@ using Waxwork.Engine.Content;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Bench.Desktop;
 
 /// <summary>
 /// One whole frame in a real 540x960 window (engine frame, shadow pass, scene, interface,
-/// buffer swap, event poll) for the rendering demo, against a frame of a scene that only
+/// buffer swap, event poll) for the rendering demo (content/scenes/demo.json), against a frame of a scene that only
 /// has a camera, so the window only clears. Needs a display: run it under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
@@ -30,10 +31,15 @@ public class DesktopFrameBenchmark
         var log = new ConsoleLog();
         var host = new GameHost(log);
         window = DesktopWindow.Open(new WindowOptions { Width = 540, Height = 960, VSync = false, Remember = false }, log, null);
-        app = new DesktopApp(host, window, new DesktopAppOptions { ContentDirectory = ContentRoot.Locate(null), Audio = false });
+        string content = ContentRoot.Locate(null);
+        app = new DesktopApp(host, window, new DesktopAppOptions { ContentDirectory = content, Audio = false });
         Scene scene;
         if (Scene == "demo")
-            scene = DemoScene.Build(host);
+        {
+            ComponentTypes.Register(typeof(DemoControls).Assembly);
+            var scenes = new ContentSceneSource(content);
+            scene = scenes.Build(scenes.IndexOf("demo"), host);
+        }
         else
         {
             scene = new Scene(host, "clear");

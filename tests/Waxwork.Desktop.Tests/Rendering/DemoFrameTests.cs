@@ -12,10 +12,18 @@ namespace Waxwork.Desktop.Tests.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class DemoFrameTests(WindowFixture window)
 {
+    private const string Marker = "Marker";
+
+    /// <summary>The flame on the big candle: unlit, so its colour on screen is its material colour.</summary>
+    private static readonly Engine.Mathematics.Color MarkerColor = new(1f, 0.7f, 0.22f);
+
+    /// <summary>The title's text colour.</summary>
+    private static readonly Engine.Mathematics.Color Ink = new(0x54 / 255f, 0x33 / 255f, 0x2a / 255f);
+
     [WindowFact]
     public void Frame_DemoScene_IsNotUniform()
     {
-        window.Show(DemoScene.Build(window.Host));
+        window.ShowDemo();
         FramePixels frame = window.Capture();
 
         Assert.Equal((WindowFixture.Width, WindowFixture.Height), (frame.Width, frame.Height));
@@ -25,26 +33,26 @@ public sealed class DemoFrameTests(WindowFixture window)
     [WindowFact]
     public void Marker_FlatColour_AppearsWhereWorldToScreenPutsIt()
     {
-        Scene scene = window.Show(DemoScene.Build(window.Host));
+        Scene scene = window.ShowDemo();
         FramePixels frame = window.Capture();
-        Vector2 at = window.ToScreen(scene, scene.FindByName(DemoScene.MarkerName)!.Transform.Position);
+        Vector2 at = window.ToScreen(scene, scene.FindByName(Marker)!.Transform.Position);
 
-        int near = FrameRegion.CountNear(frame, at - new Vector2(3), at + new Vector2(3), DemoScene.MarkerColor, tolerance: 12);
+        int near = FrameRegion.CountNear(frame, at - new Vector2(3), at + new Vector2(3), MarkerColor, tolerance: 12);
         Assert.True(near >= 30, $"the marker's colour covers {near} of 36 pixels around {at}");
-        int far = FrameRegion.CountNear(frame, at + new Vector2(60, 60), at + new Vector2(66, 66), DemoScene.MarkerColor, tolerance: 12);
+        int far = FrameRegion.CountNear(frame, at + new Vector2(60, 60), at + new Vector2(66, 66), MarkerColor, tolerance: 12);
         Assert.Equal(0, far);
     }
 
     [WindowFact]
     public void TitleLabel_Text_IsDrawnInsideItsRect()
     {
-        Scene scene = window.Show(DemoScene.Build(window.Host));
-        Label title = scene.FindByPath(DemoInterface.TitleLabelPath)!.GetComponent<Label>()!;
+        Scene scene = window.Show(StillDemo());
+        Label title = scene.FindByPath("Canvas/TitleCard/Title")!.GetComponent<Label>()!;
         Rect rect = title.GetComponent<UIRect>()!.DrawRect;
-        int inked = FrameRegion.CountNear(window.Capture(), rect.Position, rect.Position + rect.Size, DemoInterface.Ink, tolerance: 40);
+        int inked = FrameRegion.CountNear(window.Capture(), rect.Position, rect.Position + rect.Size, Ink, tolerance: 40);
 
         title.Text = "";
-        int blank = FrameRegion.CountNear(window.Capture(), rect.Position, rect.Position + rect.Size, DemoInterface.Ink, tolerance: 40);
+        int blank = FrameRegion.CountNear(window.Capture(), rect.Position, rect.Position + rect.Size, Ink, tolerance: 40);
 
         Assert.True(inked > 400, $"{inked} pixels of the text colour in the title rect {rect}");
         Assert.True(blank < inked / 20, $"{blank} text-coloured pixels remain with the text cleared");
@@ -54,7 +62,7 @@ public sealed class DemoFrameTests(WindowFixture window)
     public void TransparentObject_AtAlphaZero_LeavesPixelsBehindUnchanged()
     {
         Scene scene = window.Show(StillDemo());
-        GameObject glass = scene.FindByName(DemoScene.GlassName)!;
+        GameObject glass = scene.FindByName("Glass")!;
         MeshRenderer renderer = glass.GetComponent<MeshRenderer>()!;
         (Vector2 min, Vector2 max) = ScreenBox(scene, glass.Transform.Position, 0.45f, 1f);
 
@@ -91,7 +99,7 @@ public sealed class DemoFrameTests(WindowFixture window)
     [WindowFact]
     public void MissingShader_DrawsMagenta_AndLogsOnce()
     {
-        Scene scene = window.Show(DemoScene.Build(window.Host));
+        Scene scene = window.ShowDemo();
         GameObject ball = scene.FindByName("Ball")!;
         ball.GetComponent<MeshRenderer>()!.Material!.Shader = new Shader("no-such-shader");
         Vector2 at = window.ToScreen(scene, ball.Transform.Position);
@@ -129,7 +137,7 @@ public sealed class DemoFrameTests(WindowFixture window)
     /// <summary>The demo with its animations stopped, so that two frames differ only by what a test changes.</summary>
     private Scene StillDemo()
     {
-        Scene scene = DemoScene.Build(window.Host);
+        Scene scene = window.BuildDemo();
         foreach (GameObject root in scene.Roots)
             foreach (Component component in AllComponents(root))
                 if (component is DemoFade or DemoSquash or DemoSpin or DemoControls or Tween)

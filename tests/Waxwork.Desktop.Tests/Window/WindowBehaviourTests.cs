@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Waxwork.Desktop.Capture;
-using Waxwork.Desktop.Demo;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Rendering;
 
@@ -14,7 +13,7 @@ public sealed class WindowBehaviourTests(WindowFixture window)
     [WindowFact]
     public void Resize_ToASliverAndLandscape_KeepsScreenSizeAndFrameTime()
     {
-        window.Show(DemoScene.Build(window.Host));
+        window.ShowDemo();
         try
         {
             foreach ((int w, int h) in new[] { (64, 900), (1000, 64), (1200, 675) })
@@ -36,7 +35,7 @@ public sealed class WindowBehaviourTests(WindowFixture window)
     [WindowFact]
     public void Landscape_WiderThanPortrait_KeepsTheVerticalFieldOfView()
     {
-        var scene = window.Show(DemoScene.Build(window.Host));
+        var scene = window.ShowDemo();
         Camera camera = scene.MainCamera!;
         try
         {
@@ -54,7 +53,7 @@ public sealed class WindowBehaviourTests(WindowFixture window)
     [WindowFact]
     public void Fullscreen_ToggledTwice_RestoresWindowedSizeAndRemembersIt()
     {
-        window.Show(DemoScene.Build(window.Host));
+        window.ShowDemo();
         window.ResizeTo(500, 880);
 
         window.Window.ToggleFullscreen();
@@ -77,7 +76,7 @@ public sealed class WindowBehaviourTests(WindowFixture window)
     [InlineData("nested/folder/frame.image")]
     public void StepAndSave_WritesAPngOfTheWindowSize_AtExactlyThePathGiven(string relative)
     {
-        window.Show(DemoScene.Build(window.Host));
+        window.ShowDemo();
         string folder = Directory.CreateTempSubdirectory("waxwork-shot").FullName;
         string path = Path.Combine(folder, relative);
         try
@@ -100,7 +99,7 @@ public sealed class WindowBehaviourTests(WindowFixture window)
     [WindowFact]
     public void FailedScene_ShowsItsProblemsOnScreen()
     {
-        window.Show(DemoScene.Build(window.Host));
+        window.ShowDemo();
         FramePixels before = window.Capture();
         window.App.ShowProblems("Scene demo did not load", ["scenes/demo.json: Table/MeshRenderer.material: no shader 'lit2'"]);
         FramePixels shown = window.Capture();

@@ -20,6 +20,7 @@ public sealed class WindowFixture : IDisposable
     public const float FrameTime = 1f / 120f;
 
     private readonly VirtualDisplay? display;
+    private readonly ContentSceneSource? scenes;
 
     public WindowFixture()
     {
@@ -30,6 +31,9 @@ public sealed class WindowFixture : IDisposable
         Preferences = new MemoryPreferences();
         Host = new GameHost(Log) { Preferences = Preferences, Development = true };
         ContentDirectory = ContentRoot.Locate(null);
+        GameSession.RegisterComponentTypes();
+        scenes = new ContentSceneSource(ContentDirectory);
+        Host.Scenes = scenes;
         Window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Remember = true }, Log, Preferences);
         App = new DesktopApp(Host, Window, new DesktopAppOptions { ContentDirectory = ContentDirectory, Audio = false, Development = true, Overlay = false });
     }
@@ -40,6 +44,12 @@ public sealed class WindowFixture : IDisposable
     public string ContentDirectory { get; } = null!;
     public DesktopWindow Window { get; } = null!;
     public DesktopApp App { get; } = null!;
+
+    /// <summary>content/scenes/demo.json, loaded but not begun (a test may change it first).</summary>
+    public Scene BuildDemo() => scenes!.Build(scenes.IndexOf("demo"), Host);
+
+    /// <summary>The demo scene, begun and two frames in.</summary>
+    public Scene ShowDemo() => Show(BuildDemo());
 
     /// <summary>Starts <paramref name="scene"/> and runs <paramref name="frames"/> frames of 1/120 s.</summary>
     public Scene Show(Scene scene, int frames = 2)
