@@ -101,9 +101,12 @@ void main()
     vec3 result = ambient + diffuse + specular + rimLight + base * emission;
     float alpha = color.a;
 #ifdef LIQUID
-    // Wet surfaces mirror the sky at grazing angles.
+    // Wet surfaces mirror the sky at grazing angles, and a bright window above and behind
+    // the table, so that a pool glints from wherever it is seen.
     float fresnel = pow(facing, 5.0);
-    result += vec3(1.0, 0.97, 0.93) * fresnel * 0.35;
+    vec3 mirrored = reflect(-toEye, n);
+    float window = smoothstep(0.955, 0.995, dot(mirrored, normalize(vec3(-0.3, 0.8, -0.5))));
+    result += vec3(1.0, 0.97, 0.93) * (fresnel * 0.35 + window * 0.4 * visibility);
     alpha = clamp(alpha + fresnel * 0.2 * alpha, 0.0, 1.0);
 #endif
     fragColor = vec4(softShoulder(result), alpha);

@@ -77,7 +77,16 @@ public sealed partial class DesktopApp
             var source = new Rectangle(0, 0, capture.Width, -capture.Height);
             Raylib.DrawTexturePro(capture.Target.Texture, source, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
-        Raylib.EndDrawing();
+        EndFrame();
+    }
+
+    // raylib's EndDrawing would also take a screenshot on F12 (and record a GIF on Ctrl+F12)
+    // into the working folder; F12 is the game's to leave alone, so the frame ends here instead.
+    private static void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Raylib.PollInputEvents();
     }
 
     /// <summary>2D drawing in framebuffer pixels, y down, whatever DPI scale raylib applies to the window.</summary>

@@ -18,6 +18,7 @@ public sealed partial class InterfaceRenderer(TextRenderer text)
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<StyledRun> runScratch = [];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LabelLayout> labelLayouts = [];
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int ElementsDrawn { get; private set; }
@@ -85,17 +86,32 @@ public sealed partial class InterfaceRenderer(TextRenderer text)
     private void DrawLabel(Label label, UIRect rect)
     {
         Rect r = rect.DrawRect;
-        runScratch.Clear();
-        foreach (RichTextRun run in label.Runs)
-        {
-            float size = label.ScaledSize(run.Size ?? label.fontSize);
-            runScratch.Add(new StyledRun(run.Text, new TextStyle(size, run.Color ?? label.color, label.bold || run.Bold, run.Italic)));
-        }
-        if (runScratch.Count == 0)
-            return;
         Vector2 fraction = label.alignment.ToFraction();
-        text.Draw(runScratch, r.Position, r.Size, Horizontal(fraction.X), Vertical(fraction.Y), rect.EffectiveAlpha, label.wrap);
+        HorizontalAlignment horizontal = Horizontal(fraction.X);
+        var key = new LabelLayoutKey(label.Runs, rect.PixelScale, label.fontSize, label.color, label.bold, label.wrap ? r.Width : 0f, horizontal);
+        if (!labelLayouts.TryGetValue(label, out LabelLayout? cached) || cached.Key != key)
+        {
+            runScratch.Clear();
+            foreach (RichTextRun run in label.Runs)
+            {
+                float size = label.ScaledSize(run.Size ?? label.fontSize);
+                runScratch.Add(new StyledRun(run.Text, new TextStyle(size, run.Color ?? label.color, label.bold || run.Bold, run.Italic)));
+            }
+            cached = new LabelLayout(key, text.Layout(runScratch, key.Width, horizontal));
+            labelLayouts.AddOrUpdate(label, cached);
+        }
+        TextLayout layout = cached.Layout;
+        if (layout.Pieces.Count == 0)
+            return;
+        float x = label.wrap ? 0f : (r.Width - layout.Size.X) * fraction.X;
+        float y = (r.Height - layout.Size.Y) * Vertical(fraction.Y) switch { VerticalAlignment.Top => 0f, VerticalAlignment.Bottom => 1f, _ => 0.5f };
+        text.Draw(layout, r.Position + new Vector2(x, y), rect.EffectiveAlpha);
     }
+
+    // A label's text is laid out again only when what the layout depends on changed.
+    private readonly record struct LabelLayoutKey(IReadOnlyList<RichTextRun> Runs, float Scale, float FontSize, Color Color, bool Bold, float Width, HorizontalAlignment Alignment);
+
+    private sealed record LabelLayout(LabelLayoutKey Key, TextLayout Layout);
 
     /// <summary>Plain text centred (or left-aligned) in a rectangle; used for control captions.</summary>
     private void DrawCaption(string caption, Rect r, float size, Color color, float alpha, bool bold, HorizontalAlignment alignment)

@@ -12,9 +12,12 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<int, int> glyphIndex = [];
     private Font font;
 
-    private FontAtlas(Font font, int pixelSize, bool owned)
+    private readonly IReadOnlyDictionary<int, float>? advances;
+
+    private FontAtlas(Font font, int pixelSize, bool owned, IReadOnlyDictionary<int, float>? advances)
     {
         this.font = font;
+        this.advances = advances;
         PixelSize = pixelSize;
         Owned = owned;
         for (int i = 0; i < font.GlyphCount; i++)
@@ -32,7 +35,12 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The characters every atlas holds.</summary>
     public static int[] Codepoints { get; } = BuildCodepoints();
 
-    public static FontAtlas? Load(byte[] ttf, int pixelSize)
+    /// <summary>
+    /// Rasterises <paramref name="ttf"/> at <paramref name="pixelSize"/>. <paramref name="advances"/>
+    /// holds each character's advance in ems (see <see cref="MeasureAdvances"/>): raylib keeps
+    /// advances as whole pixels of the atlas size, which at small sizes eats the spaces between words.
+    /// </summary>
+    public static FontAtlas? Load(byte[] ttf, int pixelSize, IReadOnlyDictionary<int, float>? advances)
     {
         int[] codepoints = Codepoints;
         ReadOnlySpan<byte> extension = ".ttf\0"u8;
@@ -44,14 +52,34 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0 || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             return null;
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(loaded, pixelSize, owned: true);
+        return new FontAtlas(loaded, pixelSize, owned: true, advances);
+    }
+
+    /// <summary>Each character's advance in ems, read from a rasterisation large enough that whole pixels are exact to 1/512 em.</summary>
+    public static Dictionary<int, float>? MeasureAdvances(byte[] ttf)
+    {
+        const int size = 512;
+        int[] codepoints = Codepoints;
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* chars = codepoints)
+            glyphs = Raylib.LoadFontData(data, ttf.Length, size, chars, codepoints.Length, FontType.Default);
+        if (glyphs is null)
+            return null;
+        var advances = new Dictionary<int, float>(codepoints.Length);
+        for (int i = 0; i < codepoints.Length; i++)
+            advances[glyphs[i].Value] = glyphs[i].AdvanceX / (float)size;
+        Raylib.UnloadFontData(glyphs, codepoints.Length);
+        return advances;
     }
 
     /// <summary>raylib's built-in pixel font, used only when no font file could be read.</summary>
-    public static FontAtlas BuiltIn() => new(Raylib.GetFontDefault(), 10, owned: false);
+    public static FontAtlas BuiltIn() => new(Raylib.GetFontDefault(), 10, owned: false, null);
 
     public float Advance(int codepoint, float size)
     {
+        if (advances is not null && advances.TryGetValue(glyphIndex.ContainsKey(codepoint) ? codepoint : '?', out float ems))
+            return ems * size;
         int index = IndexOf(codepoint);
         GlyphInfo glyph = font.Glyphs[index];
         float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;

@@ -17,6 +17,7 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
     private const int MaxPixelSize = 256;
 
     private readonly byte[]?[] files = new byte[]?[2];
+    private readonly Dictionary<int, float>?[] advances = new Dictionary<int, float>?[2];
     private readonly Dictionary<(FontFace, int), FontAtlas> atlases = [];
     private readonly Dictionary<(FontFace, int), long> lastUse = [];
     private readonly ILog log;
@@ -49,7 +50,9 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
         if (atlases.TryGetValue(key, out FontAtlas? atlas))
             return atlas;
         byte[]? ttf = files[(int)face];
-        atlas = ttf is null ? null : FontAtlas.Load(ttf, pixels);
+        if (ttf is not null && advances[(int)face] is null)
+            advances[(int)face] = FontAtlas.MeasureAdvances(ttf);
+        atlas = ttf is null ? null : FontAtlas.Load(ttf, pixels, advances[(int)face]);
         if (atlas is null)
         {
             if (!warned)
