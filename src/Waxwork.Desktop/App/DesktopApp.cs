@@ -41,7 +41,7 @@ public sealed partial class DesktopApp : IDisposable
         Fonts = new FontLibrary(Path.Combine(options.ContentDirectory, "fonts"), log);
         Text = new TextRenderer(Fonts);
         overlay = new DebugOverlay(Text);
-        Interface = new InterfaceRenderer(Text);
+        Interface = new InterfaceRenderer(Text, log);
         RegisterShaderNames(Path.Combine(options.ContentDirectory, "shaders"));
         if (options.Audio)
             OpenAudio();

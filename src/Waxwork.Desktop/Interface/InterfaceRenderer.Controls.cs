@@ -53,7 +53,9 @@ public sealed partial class InterfaceRenderer
         {
             float handle = slider.handleSize * rect.PixelScale * 0.5f;
             Vector2 center = slider.HandleCenter;
-            center.X = Math.Clamp(center.X, track.X + handle * 0.5f, track.Right - handle * 0.5f);
+            // Keep the handle on the track; a track narrower than the handle centres it.
+            float low = track.X + handle * 0.5f, high = track.Right - handle * 0.5f;
+            center.X = low <= high ? Math.Clamp(center.X, low, high) : track.Center.X;
             float grow = slider.IsPressed ? 1.08f : 1f;
             Painter.Circle(center + new Vector2(0, handle * 0.18f), handle * grow * 1.08f, InterfaceStyle.Darker(slider.fillColor, 0.45f), alpha * 0.35f);
             Painter.Circle(center, handle * grow, slider.handleColor, alpha);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Waxwork.Desktop.Text;
 using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
 using Image = Waxwork.Engine.UI.Image;
@@ -14,8 +15,10 @@ namespace Waxwork.Desktop.Interface;
 /// reference pixels are scaled by <see cref="UIRect.PixelScale"/>, colours' alpha by
 /// <see cref="UIRect.EffectiveAlpha"/>. Draws into the 2D batch, window pixels.
 /// </summary>
-public sealed partial class InterfaceRenderer(TextRenderer text)
+public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = null)
 {
+    private readonly HashSet<string> reported = [];
+
     private readonly List<Canvas> canvases = [];
     private readonly List<StyledRun> runScratch = [];
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LabelLayout> labelLayouts = [];
@@ -34,9 +37,24 @@ public sealed partial class InterfaceRenderer(TextRenderer text)
         foreach (Canvas canvas in canvases)
             foreach (UIRect rect in canvas.DrawOrder)
                 if (!rect.IsMissing() && rect.GameObject.ActiveInHierarchy)
-                    DrawElement(rect);
+                    DrawGuarded(rect);
         if (events.OpenDropdown is { } open && open.IsActiveAndEnabled && open.GetComponent<UIRect>() is { } openRect)
             DrawOpenList(open, openRect);
+    }
+
+    // Odd data in one element (a NaN size, an empty list) must not take the frame down with it.
+    private void DrawGuarded(UIRect rect)
+    {
+        try
+        {
+            DrawElement(rect);
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NullReferenceException or OverflowException)
+        {
+            string site = $"{rect.GameObject.Name}: {exception.GetType().Name}";
+            if (reported.Add(site))
+                log?.Error($"interface element '{rect.GameObject.Name}' could not be drawn: {exception.Message} (further failures here are not logged)");
+        }
     }
 
     private void DrawElement(UIRect rect)

@@ -86,6 +86,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         return advance * Scale(size);
     }
 
+    /// <summary>True when the font file has its own glyph for the character (not the '?' stand-in).</summary>
+    public bool Covers(int codepoint) => glyphIndex.TryGetValue(codepoint, out int index) && (index != FallbackIndex || codepoint == '?') && font.Recs[index].Width > 0;
+
     public float LineHeight(float size) => size * 1.25f;
 
     public float Ascent(float size) => size * 0.95f;

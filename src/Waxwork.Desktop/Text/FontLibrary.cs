@@ -66,6 +66,9 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
         return atlas;
     }
 
+    /// <summary>True when the face draws the character with a glyph of its own.</summary>
+    public bool Covers(FontFace face, int codepoint) => Get(face, 32f).Covers(codepoint);
+
     public float Advance(int codepoint, in TextStyle style) => Get(style.Face, style.Size).Advance(codepoint, style.Size);
 
     public float LineHeight(in TextStyle style) => Get(style.Face, style.Size).LineHeight(style.Size);
