@@ -37,6 +37,7 @@ public sealed partial class DesktopApp : IDisposable
         log = host.Log;
         Input = new RaylibInput();
         host.Input.Source = Input;
+        Input.Attach();
         Renderer = new SceneRenderer(Path.Combine(options.ContentDirectory, "shaders"), log);
         Fonts = new FontLibrary(Path.Combine(options.ContentDirectory, "fonts"), log);
         Text = new TextRenderer(Fonts);

@@ -5,8 +5,10 @@ namespace Waxwork.Desktop.Input;
 /// <summary>
 /// Collects the primary pointer's transitions between frames from many samples, so that a
 /// press and release that both happen between two frames reach the game as one frame with
-/// both events (and the button counted as held in that frame). Pure bookkeeping; the raylib
-/// reader feeds it after every event poll.
+/// both events. Held is the button's state at the end of the frame, as the scripted input of
+/// the tests reports it: a quick tap is down and up but not held, and the interface tells it
+/// from a release followed by a new press (down, up and held) that way. Pure bookkeeping;
+/// the raylib reader feeds it after every event poll.
 /// </summary>
 public sealed class PointerEvents
 {
@@ -32,7 +34,7 @@ public sealed class PointerEvents
     /// <summary>Hands the collected events to the frame and starts collecting for the next one.</summary>
     public (bool Held, bool Pressed, bool Released, Vector2 Position) Take()
     {
-        var result = (down || pressed, pressed, released, Position);
+        var result = (down, pressed, released, Position);
         pressed = false;
         released = false;
         return result;

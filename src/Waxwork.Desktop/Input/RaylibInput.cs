@@ -19,8 +19,11 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Framebuffer pixels per window unit; raylib reports the cursor in window units.</summary>
     public float PixelScale { get; set; } = 1f;
 
-    /// <summary>When false (a test drives the pointer), only keys are read from the window.</summary>
-    public bool ReadPointer { get; set; } = true;
+    /// <summary>True when every press and release is seen as it happens (see <see cref="MouseButtonHook"/>).</summary>
+    public bool SeesEveryClick => MouseButtonHook.Installed;
+
+    /// <summary>Call once the window is open.</summary>
+    public void Attach() => MouseButtonHook.TryInstall();
 
     /// <summary>Reads what the last event poll delivered. Call after every PollInputEvents / EndDrawing.</summary>
     public void Sample()
@@ -31,14 +34,14 @@ public sealed class RaylibInput : IInputSource
             if (key != Key.None)
                 pressedSinceFrame[(int)key] = true;
         }
-        if (!ReadPointer)
-            return;
+        (int presses, int releases) = MouseButtonHook.Take();
+        // On desktops raylib reports the first touch as the left button at the touch's place.
         bool touch = Raylib.GetTouchPointCount() > 0;
         Vector2 position = (touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition()) * PixelScale;
         pointer.Sample(
-            Raylib.IsMouseButtonDown(MouseButton.Left) || touch,
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left) || presses > 0,
+            Raylib.IsMouseButtonReleased(MouseButton.Left) || releases > 0,
             position);
     }
 
@@ -58,6 +61,4 @@ public sealed class RaylibInput : IInputSource
         }
     }
 
-    /// <summary>True when the key went down since the last frame (for the window's own keys).</summary>
-    public bool WasPressed(Key key) => pressedSinceFrame[(int)key];
 }

@@ -7,13 +7,13 @@ namespace Waxwork.Desktop.Tests.Input;
 public sealed class PointerEventsTests
 {
     [Fact]
-    public void Take_ClickBetweenTwoFrames_IsReportedAsHeldPressedAndReleased()
+    public void Take_ClickBetweenTwoFrames_IsReportedAsPressedAndReleasedNotHeld()
     {
         var pointer = new PointerEvents();
         pointer.Sample(true, true, false, new Vector2(10, 20));
         pointer.Sample(false, false, true, new Vector2(11, 20));
 
-        Assert.Equal((true, true, true, new Vector2(11, 20)), pointer.Take());
+        Assert.Equal((false, true, true, new Vector2(11, 20)), pointer.Take());
         Assert.Equal((false, false, false, new Vector2(11, 20)), pointer.Take());
     }
 
@@ -22,6 +22,18 @@ public sealed class PointerEventsTests
     {
         var pointer = new PointerEvents();
         pointer.Sample(false, pressedSincePoll: true, releasedSincePoll: true, Vector2.Zero);
+
+        Assert.Equal((false, true, true), Flags(pointer.Take()));
+    }
+
+    [Fact]
+    public void Take_ReleaseThenNewPressInOneFrame_IsHeldWithBothEvents()
+    {
+        var pointer = new PointerEvents();
+        pointer.Sample(true, true, false, Vector2.Zero);
+        pointer.Take();
+        pointer.Sample(false, false, true, Vector2.Zero);
+        pointer.Sample(true, true, false, Vector2.Zero);
 
         Assert.Equal((true, true, true), Flags(pointer.Take()));
     }
