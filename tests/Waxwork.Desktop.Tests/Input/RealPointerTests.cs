@@ -13,11 +13,9 @@ namespace Waxwork.Desktop.Tests.Input;
 [Collection(WindowCollection.Name)]
 public sealed class RealPointerTests(WindowFixture window)
 {
-    [WindowFact]
+    [XdotoolFact]
     public void Click_ShorterThanAFrame_PressesTheButtonUnderIt()
     {
-        if (!OperatingSystem.IsLinux() || Xdotool("version") is null)
-            return; // xdotool sends the clicks; without it there is nothing to send them with
         Scene scene = window.ShowDemo();
         GameObject close = scene.FindByName("ViewClose")!;
         Rect button = scene.FindByPath("Canvas/Controls/SwitchButton")!.GetComponent<UIRect>()!.ScreenRect;
