@@ -19,6 +19,7 @@ public static class GameCommandLine
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Record no analytics events." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames, write the last one to this PNG file, and exit." };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot (at 1/120 s each).", DefaultValueFactory = _ => 60 };
+        var input = new Option<string?>("--input") { Description = "Play the pointer and key steps of this script file instead of the mouse and keyboard (for repeatable screenshots)." };
         var dev = new Option<bool>("--dev") { Description = "Development build: F5 reloads the scene, F3 shows physics shapes, an overlay shows FPS and errors." };
 
         // Validators see the raw tokens: a value that is not a number is already the parser's error.
@@ -40,7 +41,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Waxwork: a short game about making candles.")
         {
-            scene, level, window, fullscreen, dataDir, contentDir, noAnalytics, screenshot, frames, dev,
+            scene, level, window, fullscreen, dataDir, contentDir, noAnalytics, screenshot, frames, input, dev,
         };
         root.SetAction(parsed =>
         {
@@ -60,6 +61,7 @@ public static class GameCommandLine
                 ScreenshotPath = parsed.GetValue(screenshot),
                 Frames = parsed.GetValue(frames),
                 Development = parsed.GetValue(dev) || IsDebugBuild,
+                InputScriptPath = parsed.GetValue(input),
             });
         });
 

@@ -15,6 +15,7 @@ public sealed partial class GameSession
     public const string LevelPreference = "level";
 
     private readonly LaunchOptions options;
+    private string? inputScript;
 
     private GameSession(LaunchOptions options, GameHost host, string contentDirectory, int firstScene)
     {
@@ -53,11 +54,40 @@ public sealed partial class GameSession
         }
         if (options.Level is { } level)
             host.Preferences.SetInt(LevelPreference, level);
-        return new GameSession(options, host, content, first);
+        string? script = options.InputScriptPath is { } path ? ReadScript(path) : null;
+        return new GameSession(options, host, content, first) { inputScript = script };
     }
 
-    /// <summary>Opens the first scene; a scene that fails to load is reported on screen.</summary>
-    public void LoadFirstScene(DesktopApp app) => Load(app, FirstScene);
+    /// <summary>Opens the first scene (a scene that fails to load is reported on screen) and starts the input script, if any.</summary>
+    public void LoadFirstScene(DesktopApp app)
+    {
+        if (inputScript is not null)
+            Host.Input.Source = InputScript.For(Host, inputScript);
+        Load(app, FirstScene);
+    }
+
+    private static string ReadScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchException($"the input script {path} could not be read: {exception.Message}");
+        }
+        try
+        {
+            // Parsed once here so that a malformed line stops the start with its line number.
+            InputScript.Parse(text, () => 0, _ => null);
+        }
+        catch (FormatException exception)
+        {
+            throw new LaunchException($"the input script {path} is malformed: {exception.Message}");
+        }
+        return text;
+    }
 
     /// <summary>F5 in development builds: the current scene again, read from disk.</summary>
     public void Reload(DesktopApp app) => Load(app, Host.Scene?.BuildIndex is int index and >= 0 ? index : FirstScene);

@@ -21,4 +21,7 @@ public sealed record LaunchOptions
     public int Frames { get; init; } = 60;
 
     public bool Development { get; init; }
+
+    /// <summary>A file of timed pointer and key steps played instead of the mouse and keyboard (see <c>InputScript</c>).</summary>
+    public string? InputScriptPath { get; init; }
 }

@@ -7,13 +7,13 @@ public sealed class GameCommandLineTests
     {
         LaunchOptions? seen = null;
         int code = Run(["--scene", "demo", "--level", "3", "--window", "1280x720", "--fullscreen", "--data-dir", "d", "--content-dir", "c",
-            "--no-analytics", "--screenshot", "out.png", "--frames", "5", "--dev"], o => seen = o);
+            "--no-analytics", "--screenshot", "out.png", "--frames", "5", "--input", "clicks.txt", "--dev"], o => seen = o);
 
         Assert.Equal(0, code);
         Assert.Equal(new LaunchOptions
         {
             Scene = "demo", Level = 3, WindowWidth = 1280, WindowHeight = 720, Fullscreen = true, DataDirectory = "d", ContentDirectory = "c",
-            NoAnalytics = true, ScreenshotPath = "out.png", Frames = 5, Development = true,
+            NoAnalytics = true, ScreenshotPath = "out.png", Frames = 5, InputScriptPath = "clicks.txt", Development = true,
         }, seen);
     }
 

@@ -54,6 +54,19 @@ public sealed class GameSessionTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(root, "data", "analytics")) && Directory.EnumerateFiles(Path.Combine(root, "data", "analytics")).Any());
     }
 
+    [Theory]
+    [InlineData("at soon press 1 2", "malformed: line 1")]
+    [InlineData(null, "could not be read")]
+    public void Create_BadInputScript_RefusesWithASentence(string? script, string expected)
+    {
+        string path = Path.Combine(root, "clicks.txt");
+        if (script is not null)
+            File.WriteAllText(path, script);
+
+        var failure = Assert.Throws<LaunchException>(() => Create(new LaunchOptions { InputScriptPath = path }));
+        Assert.Contains(expected, failure.Message, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     private GameSession Create(LaunchOptions options) =>
