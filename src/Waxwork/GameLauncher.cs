@@ -29,10 +29,21 @@ public static partial class GameLauncher
             Console.Error.WriteLine($"Waxwork cannot start: {exception.Message}");
             return 2;
         }
+        if (!DisplayCheck.TryReach(out string noDisplay))
+        {
+            Console.Error.WriteLine($"Waxwork cannot start: {noDisplay}");
+            return 2;
+        }
+        (bool works, bool multisample) = WindowProbe.Check();
+        if (!works)
+        {
+            Console.Error.WriteLine("Waxwork cannot start: no OpenGL 3.3 window could be made (on Linux without a graphics driver, install Mesa: libgl1-mesa-dri).");
+            return 2;
+        }
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(WindowOptionsFor(options), log, session.Host.Preferences);
+            window = DesktopWindow.Open(WindowOptionsFor(options) with { Multisample = multisample }, log, session.Host.Preferences);
         }
         catch (InvalidOperationException exception)
         {
@@ -50,7 +61,14 @@ public static partial class GameLauncher
         {
             app.ReloadRequested = () => session.Reload(app);
             session.LoadFirstScene(app);
-            return options.ScreenshotPath is { } path ? Screenshot(app, path, options.Frames) : PlayUntilClosed(app);
+            try
+            {
+                return options.ScreenshotPath is { } path ? Screenshot(app, path, options.Frames) : PlayUntilClosed(app);
+            }
+            finally
+            {
+                (session.Host.Analytics as IDisposable)?.Dispose();
+            }
         }
     }
 

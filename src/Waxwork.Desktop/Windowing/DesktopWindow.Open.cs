@@ -6,6 +6,8 @@ public sealed partial class DesktopWindow
 {
     private void OpenNative(WindowOptions options)
     {
+        if (!Platform.DisplayCheck.TryReach(out string problem))
+            throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         (int width, int height, bool fitToMonitor) = ChooseSize(options);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -13,9 +15,10 @@ public sealed partial class DesktopWindow
             flags |= ConfigFlags.VSyncHint;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow;
-        if (options.Multisample && TryInit(flags | ConfigFlags.Msaa4xHint, width, height, options.Title, fitToMonitor))
-            Multisampled = true;
-        else if (!TryInit(flags, width, height, options.Title, fitToMonitor))
+        // raylib does not return from a window it cannot make, so there is no second try here:
+        // the game asks a child process first (see the executable's window probe).
+        Multisampled = options.Multisample;
+        if (!TryInit(options.Multisample ? flags | ConfigFlags.Msaa4xHint : flags, width, height, options.Title, fitToMonitor))
             throw new InvalidOperationException("no window could be opened: is there a display, and OpenGL 3.3 (for example Mesa)?");
 
         // Esc belongs to the game (pause), not to raylib's quit key.

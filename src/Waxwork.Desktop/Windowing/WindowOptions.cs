@@ -8,7 +8,7 @@ public sealed record WindowOptions
     public int? Height { get; init; }
     public bool? Fullscreen { get; init; }
 
-    /// <summary>Ask for 4x multisampling (software GL may not offer it; then the window opens without).</summary>
+    /// <summary>Ask for 4x multisampling. A driver that cannot give it may fail to make the window at all, so ask only where it is known to work.</summary>
     public bool Multisample { get; init; } = true;
 
     public bool VSync { get; init; } = true;

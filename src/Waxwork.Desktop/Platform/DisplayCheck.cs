@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace Waxwork.Desktop.Platform;
+
+/// <summary>
+/// Makes sure, on Linux, that an X display can be opened before raylib tries: raylib 5.5
+/// crashes inside InitWindow when GLFW cannot start, so the check has to come first.
+/// </summary>
+public static unsafe class DisplayCheck
+{
+    /// <summary>True when a window can be attempted; otherwise <paramref name="problem"/> says why not.</summary>
+    public static bool TryReach(out string problem)
+    {
+        problem = "";
+        if (!OperatingSystem.IsLinux())
+            return true;
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11))
+        {
+            problem = "the X11 library (libX11.so.6) is not installed, so no window can be opened";
+            return false;
+        }
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out IntPtr open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out IntPtr close))
+            {
+                problem = "the X11 library has no XOpenDisplay";
+                return false;
+            }
+            IntPtr connection = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            if (connection == IntPtr.Zero)
+            {
+                problem = display.Length == 0
+                    ? "there is no display to open a window on (DISPLAY is not set; run the game from a desktop session, or under xvfb-run)"
+                    : $"the display '{display}' cannot be opened";
+                return false;
+            }
+            _ = ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(connection);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+}
