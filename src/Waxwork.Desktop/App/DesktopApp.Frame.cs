@@ -56,7 +56,7 @@ public sealed partial class DesktopApp
             Raylib.BeginTextureMode(capture.Target);
         }
         UsePixelSpace(size);
-        Raylib.ClearBackground(Waxwork.Desktop.Text.TextRenderer.ToRaylib(SceneRenderer.BackgroundOf(scene)));
+        Raylib.ClearBackground(Waxwork.Desktop.Text.TextRenderer.ToRaylib(Renderer.Background));
         if (problems is null)
         {
             Renderer.Draw();

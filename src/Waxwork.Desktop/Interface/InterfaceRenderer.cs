@@ -17,7 +17,9 @@ namespace Waxwork.Desktop.Interface;
 /// </summary>
 public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = null)
 {
+    private const int MaxCaptionLayouts = 256;
     private readonly HashSet<string> reported = [];
+    private readonly Dictionary<(string, TextStyle), TextLayout> captionLayouts = [];
 
     private readonly List<Canvas> canvases = [];
     private readonly List<StyledRun> runScratch = [];
@@ -131,14 +133,29 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
 
     private sealed record LabelLayout(LabelLayoutKey Key, TextLayout Layout);
 
-    /// <summary>Plain text centred (or left-aligned) in a rectangle; used for control captions.</summary>
+    /// <summary>Plain text on one line, centred (or left-aligned) and middled in a rectangle; used for control captions.</summary>
     private void DrawCaption(string caption, Rect r, float size, Color color, float alpha, bool bold, HorizontalAlignment alignment)
     {
         if (string.IsNullOrEmpty(caption) || size <= 0f)
             return;
-        runScratch.Clear();
-        runScratch.Add(new StyledRun(caption, new TextStyle(size, color, bold)));
-        text.Draw(runScratch, r.Position, r.Size, alignment, VerticalAlignment.Middle, alpha, wrap: false);
+        // Quarter pixels are close enough, and keep a pulsing button from filling the cache.
+        var style = new TextStyle(MathF.Round(size * 4f) / 4f, color, bold);
+        if (!captionLayouts.TryGetValue((caption, style), out TextLayout? layout))
+        {
+            if (captionLayouts.Count > MaxCaptionLayouts)
+                captionLayouts.Clear();
+            runScratch.Clear();
+            runScratch.Add(new StyledRun(caption, style));
+            layout = text.Layout(runScratch, 0f, HorizontalAlignment.Left);
+            captionLayouts[(caption, style)] = layout;
+        }
+        float x = alignment switch
+        {
+            HorizontalAlignment.Center => (r.Width - layout.Size.X) * 0.5f,
+            HorizontalAlignment.Right => r.Width - layout.Size.X,
+            _ => 0f,
+        };
+        text.Draw(layout, r.Position + new Vector2(x, (r.Height - layout.Size.Y) * 0.5f), alpha);
     }
 
     private static HorizontalAlignment Horizontal(float fraction) =>

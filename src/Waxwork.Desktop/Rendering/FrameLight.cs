@@ -10,15 +10,21 @@ internal readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vec
 {
     private static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f));
 
+    [ThreadStatic] private static List<DirectionalLight>? scratch;
+
     public static FrameLight Of(Scene scene)
     {
+        List<DirectionalLight> lights = scratch ??= [];
+        lights.Clear();
+        scene.CollectAll(lights);
         DirectionalLight? sun = null;
-        foreach (DirectionalLight candidate in scene.FindAll<DirectionalLight>())
+        foreach (DirectionalLight candidate in lights)
             if (candidate.Enabled)
             {
                 sun = candidate;
                 break;
             }
+        lights.Clear();
         if (sun is null)
             return new FrameLight(DefaultDirection, new Vector3(0.9f), new Vector3(0.45f, 0.43f, 0.47f), false);
         Vector3 direction = sun.Direction;

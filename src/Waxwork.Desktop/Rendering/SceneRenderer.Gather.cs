@@ -37,7 +37,11 @@ public sealed partial class SceneRenderer
 
         // Back to front: the farthest transparent surface is blended first.
         transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        LastFrame = new RenderStats(opaque.Count, transparent.Count, opaque.Count(i => i.CastShadows), false);
+        int casters = 0;
+        foreach (DrawItem item in opaque)
+            if (item.CastShadows)
+                casters++;
+        LastFrame = new RenderStats(opaque.Count, transparent.Count, casters, false);
     }
 
     private void Add(Transform transform, Mesh mesh, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)

@@ -42,8 +42,8 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Mesh uploads so far: (whole meshes, position updates, normal updates).</summary>
     public (int Full, int Positions, int Normals) Uploads => (meshes.FullUploads, meshes.PositionUploads, meshes.NormalUploads);
 
-    /// <summary>The colour the frame is cleared to: the main camera's background.</summary>
-    public static Color BackgroundOf(Scene? scene) => scene?.MainCamera?.background ?? DefaultBackground;
+    /// <summary>The colour the frame is cleared to: the background of the camera <see cref="Prepare"/> found, else a warm cream.</summary>
+    public Color Background => camera?.background ?? DefaultBackground;
 
     /// <summary>Gathers what to draw and renders the shadow map. <paramref name="targetSize"/> is in pixels.</summary>
     public void Prepare(Scene? scene, Vector2 targetSize, float seconds)
