@@ -103,11 +103,14 @@ public sealed partial class GameSession
         {
             IReadOnlyList<string> lines = DescribeLoadFailure(exception);
             Host.Log.Error($"scene {index} did not load:\n  " + string.Join("\n  ", lines));
-            app.ShowProblems($"Scene {SceneName(index)} did not load", lines);
+            app.ShowProblems($"The scene {SceneName(index)} did not load", lines);
         }
     }
 
-    private string SceneName(int index) => options.Scene ?? index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private string SceneName(int index) =>
+        Host.Scenes is ContentSceneSource scenes && (uint)index < (uint)scenes.Count
+            ? $"'{ContentSceneSource.SceneName(scenes.ScenePaths[index])}'"
+            : index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Checks the content folder; 0 when clean, 1 with problems (printed), 2 when it cannot be read.</summary>
     public static partial int ValidateContent(string? contentDirectory, TextWriter output);

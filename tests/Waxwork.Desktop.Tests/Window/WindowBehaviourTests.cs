@@ -106,7 +106,7 @@ public sealed class WindowBehaviourTests(WindowFixture window)
         window.App.ClearProblems();
 
         var ink = new Engine.Mathematics.Color(0.72f, 0.2f, 0.16f);
-        Assert.True(FrameRegion.CountNear(shown, new Vector2(40, 40), new Vector2(500, 120), ink, 40) > 200, "the problem title should be drawn");
-        Assert.True(FrameRegion.MaxDifference(before, shown, new Vector2(0, 300), new Vector2(540, 600)) > 40, "the scene should give way to the report");
+        Assert.True(FrameRegion.CountNear(shown, new Vector2(24, 300), new Vector2(516, 660), ink, 40) > 200, "the problem title should be drawn");
+        Assert.True(FrameRegion.MaxDifference(before, shown, new Vector2(0, 150), new Vector2(540, 300)) > 40, "the scene should give way to the report");
     }
 }
