@@ -107,7 +107,10 @@ public sealed partial class DesktopApp
     private void WaitForNextFrame(double frameStart)
     {
         int rate = Host.Time.TargetFrameRate;
-        double period = Window.IsMinimized ? MinimizedFrameSeconds : rate > 0 ? 1.0 / rate : 0;
+        // Without a requested rate, the monitor's (vsync usually paces the swap to it already).
+        if (rate <= 0)
+            rate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        double period = Window.IsMinimized ? MinimizedFrameSeconds : 1.0 / rate;
         // Sample the input while waiting so that a click shorter than a frame is still seen.
         while (clock.Elapsed.TotalSeconds - frameStart < period - PollIntervalSeconds * 1.5)
         {

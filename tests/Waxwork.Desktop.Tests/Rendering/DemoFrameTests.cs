@@ -134,6 +134,30 @@ public sealed class DemoFrameTests(WindowFixture window)
         Assert.True(FrameRegion.MaxDifference(round, squashed, min, max) > 40, "squashing the blob did not change its pixels");
     }
 
+    [WindowFact]
+    public void MeshPositions_WrittenByGameCode_AreUpdatedInPlace()
+    {
+        Scene scene = window.Show(StillDemo());
+        GameObject candle = scene.FindByName("Candle")!;
+        Engine.Geometry.Mesh own = candle.GetComponent<MeshFilter>()!.Mesh!;
+        FramePixels whole = window.Capture();
+        var before = window.App.Renderer.Uploads;
+
+        var squat = new Vector3[own.VertexCount];
+        own.GetPositions(squat);
+        for (int i = 0; i < squat.Length; i++)
+            squat[i].Y *= 0.5f;
+        own.SetPositions(squat);
+        own.RecalculateNormals();
+        FramePixels lowered = window.Capture();
+        var after = window.App.Renderer.Uploads;
+
+        Assert.Equal((before.Full, before.Positions + 1, before.Normals + 1), after);
+        Vector2 top = window.ToScreen(scene, candle.Transform.Position + new Vector3(0, 1.3f, 0.5f));
+        Assert.True(FrameRegion.MaxDifference(whole, lowered, top - new Vector2(2), top + new Vector2(2)) > 30,
+            "the candle's upper half should be gone after its positions were halved");
+    }
+
     /// <summary>The demo with its animations stopped, so that two frames differ only by what a test changes.</summary>
     private Scene StillDemo()
     {
