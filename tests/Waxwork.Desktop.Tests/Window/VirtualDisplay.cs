@@ -38,7 +38,7 @@ internal sealed partial class VirtualDisplay : IDisposable
         string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
         for (int number = 90; number < 190; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (!IsFree(number))
                 continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (string argument in new[] { $":{number}", "-screen", "0", ScreenGeometry, "-nolisten", "tcp" })
@@ -65,6 +65,9 @@ internal sealed partial class VirtualDisplay : IDisposable
             return;
         try
         {
+            // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind.
+            if (!server.HasExited && SendSignal(server.Id, SignalTerminate) == 0)
+                server.WaitForExit(3000);
             if (!server.HasExited)
             {
                 server.Kill();
@@ -77,6 +80,22 @@ internal sealed partial class VirtualDisplay : IDisposable
         }
         server.Dispose();
         server = null;
+    }
+
+    // A display is free when no live server holds its lock (Xvfb takes over a stale lock itself).
+    private static bool IsFree(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+            return !File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && pid > 0 && SendSignal(pid, 0) != 0;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     private static bool WaitForSocket(int number, Process process)
@@ -103,6 +122,11 @@ internal sealed partial class VirtualDisplay : IDisposable
         }
         return null;
     }
+
+    private const int SignalTerminate = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
