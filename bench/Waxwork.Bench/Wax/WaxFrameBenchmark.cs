@@ -18,12 +18,9 @@ public class WaxFrameBenchmark
     [GlobalSetup]
     public void Setup() => scene = new WaxScene(VerticesPerSide);
 
+    /// <summary>One press frame: a ray batch over every covered vertex and the write-back.</summary>
     [Benchmark]
-    public void FollowPress()
-    {
-        scene.SinkStars(0.00001f);
-        scene.Mould.FollowPress();
-    }
+    public void FollowPress() => scene.Mould.FollowPress();
 
     [Benchmark]
     public void RiseUnderPour() => scene.Liquid.RiseUnderPour();

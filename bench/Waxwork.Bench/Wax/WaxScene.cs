@@ -67,13 +67,6 @@ internal sealed class WaxScene
     public LiquidMesh Liquid { get; }
     public List<Transform> Stars { get; } = [];
 
-    /// <summary>Lowers every star a little, as the sinking stage does each frame.</summary>
-    public void SinkStars(float amount)
-    {
-        foreach (Transform star in Stars)
-            star.Position -= new Vector3(0f, amount, 0f);
-    }
-
     private static GameObject AddGrid(Scene scene, string name, int verticesPerSide, float y)
     {
         GameObject obj = scene.CreateObject(name);
