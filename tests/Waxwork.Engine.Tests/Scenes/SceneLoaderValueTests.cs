@@ -123,6 +123,20 @@ public sealed class SceneLoaderValueTests : IDisposable
     }
 
     [Fact]
+    public void Load_MeshScaleAndOffset_MoveTheVerticesAndKeepNormalsUnit()
+    {
+        GameObject template = content.Loader().LoadTemplateText("""
+            {"object": {"components": [{"type": "ValueProbe", "mesh": {
+                "positions": [[0, 0, 0], [1, 0, 0], [0, 1, 1]], "indices": [0, 2, 1],
+                "scale": [2, 1, 4], "offset": [0, 0.4, 0]}}]}}
+            """);
+
+        Mesh mesh = template.GetComponent<ValueProbe>()!.mesh!;
+        Assert.Equal([new Vector3(0, 0.4f, 0), new Vector3(2, 0.4f, 0), new Vector3(0, 1.4f, 4)], mesh.Positions.ToArray());
+        Assert.All(mesh.Normals.ToArray(), n => Assert.Equal(1f, n.Length(), 5));
+    }
+
+    [Fact]
     public void Load_FullTypeName_PicksOneOfTypesThatShareAName()
     {
         GameObject template = content.Loader().LoadTemplateText(

@@ -7,8 +7,10 @@ namespace Waxwork.Engine.Scenes.Serialization;
 /// <summary>
 /// Meshes in scene data: made by a builder ({"builder": "grid" | "box" | "cylinder" | "sphere" |
 /// "extrude" | "cup" | "drop", ...}, see <see cref="MeshBuilders"/>) or written out ({"positions", "indices",
-/// "normals", "uvs"}). Either form may add "name" and "blendShapes": [{"name", "scale", "pivot"}],
-/// a shape that scales the mesh about the pivot at weight 100.
+/// "normals", "uvs"}). Either form may add "name"; "scale" [x, y, z] and "offset" [x, y, z], which
+/// scale and then move the vertices themselves (for meshes whose positions are world positions);
+/// and "blendShapes": [{"name", "scale", "pivot"}], a shape that scales the mesh about the pivot
+/// at weight 100.
 /// </summary>
 internal sealed partial class MeshReader(FileContext context, ValueReader values)
 {
@@ -31,6 +33,15 @@ internal sealed partial class MeshReader(FileContext context, ValueReader values
         }
         if (args.TryTake("name", out JsonElement name) && values.TryString(name, at.Member("name"), out string text) && mesh is not null)
             mesh.Name = text;
+        Vector3 scale = TakeVector3(args, "scale", at, required: false) ?? Vector3.One;
+        if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f)
+        {
+            context.Report(at.Member("scale"), $"a mesh scale must be above 0 on every axis, found {scale}");
+            scale = Vector3.One;
+        }
+        Vector3 offset = TakeVector3(args, "offset", at, required: false) ?? Vector3.Zero;
+        if (mesh is not null && (scale != Vector3.One || offset != Vector3.Zero))
+            Place(mesh, scale, offset);
         if (args.TryTake("blendShapes", out JsonElement shapes) && mesh is not null)
             ReadBlendShapes(shapes, mesh, at.Member("blendShapes"));
         foreach (string unknown in args.Untaken)
@@ -64,6 +75,22 @@ internal sealed partial class MeshReader(FileContext context, ValueReader values
         var mesh = new Mesh();
         mesh.SetGeometry(positions, indices, normals, uvs);
         return mesh;
+    }
+
+    /// <summary>Scales, then moves every vertex; normals follow the scale (by its inverse, renormalised).</summary>
+    private static void Place(Mesh mesh, Vector3 scale, Vector3 offset)
+    {
+        var positions = mesh.Positions.ToArray();
+        var normals = mesh.Normals.ToArray();
+        Vector3 inverse = new(1f / scale.X, 1f / scale.Y, 1f / scale.Z);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            positions[i] = positions[i] * scale + offset;
+            Vector3 n = normals[i] * inverse;
+            normals[i] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
+        }
+        mesh.SetPositions(positions);
+        mesh.SetNormals(normals);
     }
 
     private bool CheckIndices(int[] indices, int vertexCount, SceneLocation at)
