@@ -1,4 +1,5 @@
 using System.Numerics;
+using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Game.Tests.Wax;
 
