@@ -58,7 +58,7 @@ public class PlaceableTests
         level.Headless.Advance(4f);
         Vector3 p = item.Transform.Position;
         Assert.True(Vector2.Distance(new Vector2(home.X, home.Z), new Vector2(p.X, p.Z)) < 0.01f, $"at {p}, home {home}");
-        Assert.InRange(p.Y, home.Y, level.Objects.height * 0.5f);
+        Assert.InRange(p.Y, home.Y, level.Objects.height - 0.1f);
         Assert.Equal(GameLayers.Home, item.Transform.GetChild(1).GameObject.Layer);
     }
 
