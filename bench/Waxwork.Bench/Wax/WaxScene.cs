@@ -33,7 +33,7 @@ internal sealed class WaxScene
             shape.Transform.LocalScale = new Vector3(0.9f, 1f, 0.9f);
             shape.AddComponent<MeshFilter>().SharedMesh = starMesh;
             shape.AddComponent<MeshCollider>();
-            body.Transform.Position = new Vector3(-1.2f + (i % 3) * 1.2f, 0.32f, -0.9f + (i / 3) * 1.8f);
+            body.Transform.Position = new Vector3(-1.2f + (i % 3) * 1.2f, 0.5f, -0.9f + (i / 3) * 1.8f);
             Stars.Add(body.Transform);
         }
         GameObject catcher = scene.CreateObject("Catcher");
@@ -55,9 +55,13 @@ internal sealed class WaxScene
         Headless.Begin(scene);
         Headless.Step();
 
+        // Marked while the stars lie on the mould, then pressed in below its surface.
         Mould.pressing = true;
         Mould.MarkCoveredVertices();
         Liquid.MarkCoveredVertices();
+        foreach (Transform star in Stars)
+            star.Position -= new Vector3(0f, 0.15f, 0f);
+        Mould.FollowPress();
         Liquid.pouring = true;
         ObjectsManager.Phase = PlayPhase.DropLiquid;
     }
