@@ -59,8 +59,8 @@ internal sealed class WaxScene
         Mould.pressing = true;
         Mould.MarkCoveredVertices();
         Liquid.MarkCoveredVertices();
-        foreach (Transform star in Stars)
-            star.Position -= new Vector3(0f, 0.15f, 0f);
+        foreach (Transform pressed in Stars)
+            pressed.Position -= new Vector3(0f, 0.15f, 0f);
         Mould.FollowPress();
         Liquid.pouring = true;
         ObjectsManager.Phase = PlayPhase.DropLiquid;
