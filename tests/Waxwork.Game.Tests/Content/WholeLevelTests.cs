@@ -49,27 +49,31 @@ public class WholeLevelTests
         Assert.Equal(0, game.Host.Errors.Count);
     }
 
-    /// <summary>Grabs the cup and sweeps it over every measured vertex until the mould is full enough to go on by itself.</summary>
+    /// <summary>Grabs the cup and moves its lip over the imprints, spot by spot, until the mould is full enough to go on by itself.</summary>
     private static void PourOverTheImprints(Player player, Cup cup)
     {
         HeadlessHost game = player.Game;
         LiquidMesh liquid = LiquidMesh.Instance!;
         player.Press(cup.Transform.Position + new Vector3(0f, 0.25f, 0f));
         Assert.True(cup.Holding, "the press missed the cup");
-        Vector3 grabGround = player.GroundUnder(game.Input.PointerPosition);
+        Vector3 grabOffset = player.GroundUnder(game.Input.PointerPosition) - cup.Transform.Position;
+        game.Advance(0.8f);
+        // Tilted, the lip (where the wax leaves the cup) stands off to the side of the cup.
         Vector3 lipOffset = cup.hitPoint!.Position - cup.Transform.Position;
-        Vector3[] spots = [.. Enumerable.Range(0, liquid.CoveredVertices.Length).Where(i => liquid.CoveredVertices[i]).Select(i => liquid.LiveVertices[i])];
+        Vector3[] spots = [.. Enumerable.Range(0, liquid.CoveredVertices.Length)
+            .Where(i => liquid.CoveredVertices[i])
+            .Select(i => liquid.LiveVertices[i])
+            .Select(v => new Vector3(MathF.Round(v.X * 4f) / 4f, 0f, MathF.Round(v.Z * 4f) / 4f))
+            .Distinct()];
         Assert.NotEmpty(spots);
-        for (int pass = 0; pass < 6 && ObjectsManager.Phase == PlayPhase.DropLiquid; pass++)
+        for (int pass = 0; pass < 4 && ObjectsManager.Phase == PlayPhase.DropLiquid; pass++)
         {
-            foreach (Vector3 spot in spots.Where((_, i) => i % 7 == pass % 7))
+            foreach (Vector3 spot in spots)
             {
                 if (ObjectsManager.Phase != PlayPhase.DropLiquid)
                     break;
-                // Put the lip (about) over the spot: the cup follows the ground point minus the grab offset.
                 Vector3 cupGoal = spot - lipOffset;
-                Vector3 groundGoal = cupGoal + (grabGround - cup.homePosition);
-                player.GlideTo(groundGoal, seconds: 0.15f);
+                player.GlideTo(new Vector3(cupGoal.X + grabOffset.X, 0f, cupGoal.Z + grabOffset.Z), seconds: 0.3f);
             }
         }
         player.Release();
