@@ -1,0 +1,289 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Waxwork.Engine.Physics.Shapes;
+
+namespace Waxwork.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const int Substeps = 2;
+
+    private readonly List<RigidBodyShape> shapeScratch = [];
+    private Jitter2.World? simulation;
+
+    /// <summary>Acceleration of gravity on dynamic bodies, world units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// One fixed step of <paramref name="seconds"/>: game-moved transforms go into the
+    /// simulation, Jitter2 advances the dynamic bodies, their motion is written back to their
+    /// transforms, and the contacts that began are collected for <see cref="DispatchContacts"/>.
+    /// Without dynamic bodies Jitter2 is not stepped (nothing would move); contacts are found
+    /// all the same.
+    /// </summary>
+    internal void Step(float seconds)
+    {
+        if (!(seconds > 0f) || !float.IsFinite(seconds) || (colliders.Count == 0 && bodies.Count == 0))
+            return;
+        Prepare();
+        if (HasDynamicBody())
+        {
+            Jitter2.World world = Simulation();
+            world.Gravity = Gravity.ToJitter();
+            SyncBodies(world);
+            SyncShapes(world);
+            ApplyMasses();
+            world.Step(seconds, multiThread: false);
+            WriteBack();
+            Prepare();
+        }
+        DetectContacts();
+    }
+
+    private bool HasDynamicBody()
+    {
+        foreach (RigidBody body in bodies)
+            if (body.IsDynamic)
+                return true;
+        return false;
+    }
+
+    private Jitter2.World Simulation() => simulation ??= new Jitter2.World
+    {
+        SubstepCount = Substeps,
+        AllowDeactivation = false,
+    };
+
+    private void SyncBodies(Jitter2.World world)
+    {
+        foreach (RigidBody body in bodies)
+        {
+            Jitter2.Dynamics.RigidBody simulated = body.Simulated ??= CreateBody(world, body);
+            var settings = (body.EffectiveMass, body.isKinematic, body.useGravity);
+            if (settings != body.Applied)
+                ApplySettings(body, simulated, settings);
+            Vector3 position = body.Transform.Position;
+            Quaternion rotation = body.Transform.Rotation;
+            if (position != body.SyncedPosition || rotation != body.SyncedRotation)
+            {
+                simulated.Position = position.ToJitter();
+                simulated.Orientation = rotation.ToJitter();
+                body.SyncedPosition = position;
+                body.SyncedRotation = rotation;
+            }
+        }
+    }
+
+    private static Jitter2.Dynamics.RigidBody CreateBody(Jitter2.World world, RigidBody body)
+    {
+        Jitter2.Dynamics.RigidBody simulated = world.CreateRigidBody();
+        simulated.Tag = body;
+        // No drag: a body keeps the velocities game code gives it until something acts on it.
+        simulated.Damping = (0f, 0f);
+        return simulated;
+    }
+
+    private static void ApplySettings(RigidBody body, Jitter2.Dynamics.RigidBody simulated, (float Mass, bool Kinematic, bool Gravity) settings)
+    {
+        // A body never set up before takes the velocities kept on the component.
+        bool wasDynamic = body.Applied != default && !body.Applied.Kinematic;
+        if (settings.Kinematic)
+        {
+            if (wasDynamic)
+                body.KeepVelocities(simulated.Velocity.ToNumerics(), simulated.AngularVelocity.ToNumerics());
+            simulated.MotionType = MotionType.Kinematic;
+            // A kinematic body goes only where its transform is put.
+            simulated.Velocity = JVector.Zero;
+            simulated.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            simulated.MotionType = MotionType.Dynamic;
+            if (!wasDynamic)
+            {
+                simulated.Velocity = body.StoredVelocity.ToJitter();
+                simulated.AngularVelocity = body.StoredAngularVelocity.ToJitter();
+            }
+        }
+        simulated.AffectedByGravity = settings.Gravity;
+        if (settings.Mass != body.Applied.Mass)
+            body.MassStale = true;
+        body.Applied = settings;
+    }
+
+    private void SyncShapes(Jitter2.World world)
+    {
+        foreach (Collider collider in colliders)
+        {
+            ColliderSimulation side = collider.Simulation;
+            RigidBody? owner = collider.Body;
+            Jitter2.Dynamics.RigidBody host;
+            Vector3 framePosition;
+            Quaternion frameRotation;
+            if (owner?.Simulated is { } ownerBody)
+            {
+                if (side.StaticBody is not null)
+                    DetachShapes(collider);
+                host = ownerBody;
+                framePosition = owner.SyncedPosition;
+                frameRotation = owner.SyncedRotation;
+            }
+            else
+            {
+                framePosition = collider.Transform.Position;
+                frameRotation = collider.Transform.Rotation;
+                if (side.StaticBody is null)
+                {
+                    DetachShapes(collider);
+                    side.StaticBody = world.CreateRigidBody();
+                    side.StaticBody.Tag = collider;
+                    side.StaticBody.MotionType = MotionType.Static;
+                }
+                host = side.StaticBody;
+                if (host.Position.ToNumerics() != framePosition || host.Orientation.ToNumerics() != frameRotation)
+                {
+                    host.Position = framePosition.ToJitter();
+                    host.Orientation = frameRotation.ToJitter();
+                }
+            }
+            ShapeGeometry? geometry = collider.Geometry;
+            Matrix4x4 relative = geometry is null ? Matrix4x4.Identity : collider.LastWorld * FrameInverse(framePosition, frameRotation);
+            if (side.Host == host && side.MadeFrom == geometry && NearlyEqual(relative, side.Relative))
+                continue;
+            if (side.Host is not null)
+                DetachShapes(collider, keepStaticBody: true);
+            side.Host = host;
+            side.MadeFrom = geometry;
+            side.Relative = relative;
+            if (geometry is not null)
+                AttachShapes(collider, geometry, host, relative, onMovingBody: owner is not null);
+            if (owner is not null)
+                owner.MassStale = true;
+        }
+    }
+
+    private void AttachShapes(Collider collider, ShapeGeometry geometry, Jitter2.Dynamics.RigidBody host, in Matrix4x4 relative, bool onMovingBody)
+    {
+        shapeScratch.Clear();
+        try
+        {
+            geometry.CreateJitterShapes(relative, onMovingBody, shapeScratch);
+            foreach (RigidBodyShape shape in shapeScratch)
+            {
+                host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.Simulation.Shapes.Add(shape);
+            }
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            string problem = $"has no part in the simulation ({exception.GetType().Name}: {exception.Message})";
+            if (problem != collider.ReportedProblem)
+                Scene.Host.Log.Warning($"{collider}: {problem}");
+            collider.ReportedProblem = problem;
+        }
+    }
+
+    private void ApplyMasses()
+    {
+        foreach (RigidBody body in bodies)
+        {
+            if (!body.MassStale || body.Simulated is not { } simulated)
+                continue;
+            body.MassStale = false;
+            try
+            {
+                simulated.SetMassInertia(body.EffectiveMass);
+            }
+            catch (Exception exception) when (exception is InvalidOperationException or ArgumentException)
+            {
+                // Shapes without a usable inertia (flat ones): fall back to that of a unit sphere.
+                simulated.SetMassInertia(JSymmetricMatrix.Identity, body.EffectiveMass, setAsInverse: false);
+            }
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (RigidBody body in bodies)
+        {
+            if (!body.IsDynamic || body.Simulated is not { } simulated)
+                continue;
+            Vector3 position = simulated.Position.ToNumerics();
+            Quaternion rotation = simulated.Orientation.ToNumerics();
+            if (position == body.SyncedPosition && rotation == body.SyncedRotation)
+                continue;
+            body.Transform.SetPositionAndRotation(position, rotation);
+            // Remember what the transform now says, so that the next step sees no game move
+            // and leaves Jitter2's pose (and its cached contacts) alone.
+            body.SyncedPosition = body.Transform.Position;
+            body.SyncedRotation = body.Transform.Rotation;
+        }
+    }
+
+    private static Matrix4x4 FrameInverse(Vector3 position, Quaternion rotation) =>
+        Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+
+    private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float Tolerance = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) <= Tolerance && MathF.Abs(a.M12 - b.M12) <= Tolerance && MathF.Abs(a.M13 - b.M13) <= Tolerance
+            && MathF.Abs(a.M21 - b.M21) <= Tolerance && MathF.Abs(a.M22 - b.M22) <= Tolerance && MathF.Abs(a.M23 - b.M23) <= Tolerance
+            && MathF.Abs(a.M31 - b.M31) <= Tolerance && MathF.Abs(a.M32 - b.M32) <= Tolerance && MathF.Abs(a.M33 - b.M33) <= Tolerance
+            && MathF.Abs(a.M41 - b.M41) <= Tolerance && MathF.Abs(a.M42 - b.M42) <= Tolerance && MathF.Abs(a.M43 - b.M43) <= Tolerance;
+    }
+
+    /// <summary>Takes the collider's shapes out of the simulation (and its static body, unless kept).</summary>
+    private void DetachShapes(Collider collider, bool keepStaticBody = false)
+    {
+        ColliderSimulation side = collider.Simulation;
+        if (side.Host is { } host && simulation is not null && side.Shapes.Count > 0)
+        {
+            try
+            {
+                host.RemoveShapes(side.Shapes, MassInertiaUpdateMode.Preserve);
+            }
+            catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+            {
+                // The host went with its body already.
+            }
+            if (host.Tag is RigidBody owner)
+                owner.MassStale = true;
+        }
+        side.Shapes.Clear();
+        side.Host = null;
+        side.MadeFrom = null;
+        if (!keepStaticBody && side.StaticBody is { } staticBody)
+        {
+            if (simulation is not null)
+                simulation.Remove(staticBody);
+            side.StaticBody = null;
+        }
+    }
+
+    private void RemoveSimulatedBody(RigidBody body)
+    {
+        foreach (Collider collider in body.Colliders)
+        {
+            collider.Simulation.Shapes.Clear();
+            collider.Simulation.Host = null;
+            collider.Simulation.MadeFrom = null;
+        }
+        if (body.Simulated is { } simulated && simulation is not null)
+            simulation.Remove(simulated);
+        body.Simulated = null;
+        body.Applied = default;
+        body.SyncedPosition = default;
+        body.SyncedRotation = default;
+    }
+
+    private void ReleaseSimulationWhenEmpty()
+    {
+        if (colliders.Count > 0 || bodies.Count > 0)
+            return;
+        simulation?.Dispose();
+        simulation = null;
+        ClearContacts();
+    }
+}
