@@ -25,8 +25,9 @@ public sealed partial class PhysicsWorld
     private readonly List<int> pieceScratch = [];
 
     /// <summary>
-    /// Finds every pair of a rigid body and another collider whose shapes touch now, and
-    /// queues a contact for each pair that did not touch after the previous step. The test
+    /// Finds every pair of a rigid body and another collider whose shapes touch now (but not
+    /// two kinematic bodies), and queues a contact for each pair that did not touch after
+    /// the previous step. The test
     /// is our own (GJK on convex pieces) rather than Jitter2's contacts, so that kinematic
     /// bodies moved by their transforms meet static colliders too.
     /// </summary>
@@ -42,6 +43,11 @@ public sealed partial class PhysicsWorld
                 foreach (Collider other in colliders)
                 {
                     if (other.Body == body || other.Geometry is not { } otherShape)
+                        continue;
+                    // Two kinematic bodies go where game code puts them and do not report
+                    // touching each other; kinematic against static, and anything against a
+                    // dynamic body, does.
+                    if (body.isKinematic && other.Body is { isKinematic: true })
                         continue;
                     var pair = new ContactPair(body, other);
                     if (touchingNext.Contains(pair))

@@ -30,46 +30,6 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Ray ray, float maxDistance, LayerMask mask, out RaycastHit hit) =>
         Raycast(ray.Origin, ray.Direction, maxDistance, mask, out hit);
 
-    /// <summary>
-    /// Casts one ray per origin, all along <paramref name="direction"/> with the same limit
-    /// and mask, and writes each answer at the same index of <paramref name="hits"/> and
-    /// <paramref name="didHit"/> (a miss leaves a default hit). The answers are those of
-    /// <see cref="Raycast(Vector3, Vector3, float, LayerMask, out RaycastHit)"/> ray by ray.
-    /// Vertical rays (straight up or down), the mould's and the liquid's one ray per vertex,
-    /// use a grid over the x-z plane of each shape's triangles. Allocates nothing once the
-    /// shapes' grids have reached their size.
-    /// </summary>
-    /// <exception cref="ArgumentException">An output span is shorter than <paramref name="origins"/>.</exception>
-    public void RaycastBatch(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, LayerMask mask,
-        Span<RaycastHit> hits, Span<bool> didHit)
-    {
-        if (hits.Length < origins.Length || didHit.Length < origins.Length)
-            throw new ArgumentException($"{origins.Length} origins need as many hits and flags (got {hits.Length} and {didHit.Length})");
-        int count = origins.Length;
-        hits[..count].Clear();
-        didHit[..count].Clear();
-        if (count == 0 || !TryUnit(direction, out Vector3 unit) || !(maxDistance >= 0f))
-            return;
-        Prepare();
-        if (unit.X != 0f || unit.Z != 0f)
-        {
-            for (int i = 0; i < count; i++)
-                didHit[i] = CastOne(origins[i], unit, maxDistance, mask.Bits, out hits[i]);
-            return;
-        }
-        float sign = unit.Y > 0f ? 1f : -1f;
-        // Shape by shape in world order, each improving the answers so far: the same order,
-        // and so the same winner of a tie, as a single cast.
-        for (int c = 0; c < colliders.Count; c++)
-        {
-            Collider collider = colliders[c];
-            if (collider.Geometry is not { } geometry || (mask.Bits & (1u << collider.GameObject.Layer)) == 0)
-                continue;
-            geometry.EnsureWorld();
-            geometry.RaycastVerticalBatch(origins[..count], sign, maxDistance, collider, collider.Placement, hits, didHit);
-        }
-    }
-
     private bool CastOne(Vector3 origin, Vector3 unit, float maxDistance, uint mask, out RaycastHit hit)
     {
         hit = default;
@@ -96,8 +56,8 @@ public sealed partial class PhysicsWorld
         if (winner is null)
             return false;
         hit = vertical
-            ? RaycastHit.Vertical(origin, sign, nearest, winner, winner.Placement)
-            : new RaycastHit(origin + unit * nearest.Limit, nearest.Normal, nearest.Limit, winner, winner.Placement);
+            ? RaycastHit.Vertical(origin, sign, nearest, winner)
+            : new RaycastHit(origin + unit * nearest.Limit, nearest.Normal, nearest.Limit, winner);
         return true;
     }
 

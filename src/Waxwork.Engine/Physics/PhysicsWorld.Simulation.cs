@@ -285,5 +285,7 @@ public sealed partial class PhysicsWorld
         simulation?.Dispose();
         simulation = null;
         ClearContacts();
+        batchUp.Clear();
+        batchDown.Clear();
     }
 }

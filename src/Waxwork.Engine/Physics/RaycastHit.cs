@@ -12,13 +12,12 @@ namespace Waxwork.Engine.Physics;
 /// </summary>
 public readonly struct RaycastHit
 {
-    public RaycastHit(Vector3 point, Vector3 normal, float distance, Collider collider, Transform placement)
+    public RaycastHit(Vector3 point, Vector3 normal, float distance, Collider collider)
     {
         Point = point;
         Normal = normal;
         Distance = distance;
         Collider = collider;
-        Placement = placement;
     }
 
     public Vector3 Point { get; }
@@ -28,11 +27,16 @@ public readonly struct RaycastHit
 
     public float Distance { get; }
     public Collider Collider { get; }
-    public Transform Placement { get; }
+
+    /// <summary>
+    /// The rigid body's transform for a collider that belongs to one, else the collider's own.
+    /// Read from the collider (one reference per hit keeps batches cheap to fill).
+    /// </summary>
+    public Transform Placement => Collider.Placement;
 
     /// <summary>The rigid body the collider belongs to, or null for a static collider.</summary>
     public RigidBody? RigidBody => Collider?.AttachedRigidBody;
 
-    internal static RaycastHit Vertical(in Vector3 origin, float sign, in NearestHit nearest, Collider collider, Transform placement) =>
-        new(new Vector3(origin.X, origin.Y + sign * nearest.Limit, origin.Z), nearest.Normal, nearest.Limit, collider, placement);
+    internal static RaycastHit Vertical(in Vector3 origin, float sign, in NearestHit nearest, Collider collider) =>
+        new(new Vector3(origin.X, origin.Y + sign * nearest.Limit, origin.Z), nearest.Normal, nearest.Limit, collider);
 }

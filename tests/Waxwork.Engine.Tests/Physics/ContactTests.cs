@@ -53,6 +53,24 @@ public sealed class ContactTests
         Assert.Equal(2, recorder.Contacts.Count);
     }
 
+    [Theory]
+    // Height of the mover's underside above the slab at each step, and the contacts heard.
+    [InlineData(new[] { 0.0005f }, 1)]
+    [InlineData(new[] { 0.005f }, 0)]
+    [InlineData(new[] { -0.01f, 0.015f, -0.01f }, 1)]
+    [InlineData(new[] { -0.01f, 0.03f, -0.01f }, 2)]
+    public void OnContactBegin_NearlyTouching_BeginsWithinAMillimetreAndEndsBeyondTwoCentimetres(float[] gaps, int expected)
+    {
+        (PhysicsScene scene, GameObject mover, ContactRecorder recorder, _) = Sinking();
+        foreach (float gap in gaps)
+        {
+            mover.Transform.Position = new Vector3(0f, 0.5f + gap, 0f);
+            scene.Steps(1);
+        }
+
+        Assert.Equal(expected, recorder.Contacts.Count);
+    }
+
     [Fact]
     public void OnContactBegin_DynamicBodyFallingOntoStaticBox_FiresOnceAndNotWhileResting()
     {
@@ -71,27 +89,34 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void OnContactBegin_TwoBodies_BothHearOfEachOther()
+    public void OnContactBegin_KinematicBodyMovedIntoADynamicOne_BothHearButKinematicPairsDoNot()
     {
         var scene = new PhysicsScene();
-        GameObject a = scene.Add("a", new Vector3(0f, 0f, 0f));
-        a.AddComponent<RigidBody>().isKinematic = true;
-        a.AddComponent<BoxCollider>();
-        ContactRecorder heardByA = a.AddComponent<ContactRecorder>();
-        GameObject b = scene.Add("b", new Vector3(3f, 0f, 0f));
-        RigidBody bodyB = b.AddComponent<RigidBody>();
-        bodyB.isKinematic = true;
-        b.AddComponent<SphereCollider>();
-        ContactRecorder heardByB = b.AddComponent<ContactRecorder>();
+        GameObject mover = scene.Add("mover", new Vector3(-3f, 0f, 0f));
+        mover.AddComponent<RigidBody>().isKinematic = true;
+        mover.AddComponent<BoxCollider>();
+        ContactRecorder heardByMover = mover.AddComponent<ContactRecorder>();
+        GameObject ball = scene.Add("ball", new Vector3(0f, 0f, 0f));
+        RigidBody ballBody = ball.AddComponent<RigidBody>();
+        ballBody.useGravity = false;
+        ball.AddComponent<SphereCollider>();
+        ContactRecorder heardByBall = ball.AddComponent<ContactRecorder>();
+        // Overlaps the mover once it has moved, not the ball.
+        GameObject post = scene.Add("post", new Vector3(-0.9f, 0f, -0.7f));
+        post.AddComponent<RigidBody>().isKinematic = true;
+        post.AddComponent<SphereCollider>().radius = 0.3f;
+        ContactRecorder heardByPost = post.AddComponent<ContactRecorder>();
 
-        MoveEachStep(scene, b, 0f, 1);
-        b.Transform.Position = new Vector3(0.9f, 0f, 0f);
+        scene.Steps(1);
+        mover.Transform.Position = new Vector3(-0.9f, 0f, 0f);
         scene.Steps(1);
 
-        Assert.Same(b.GetComponent<SphereCollider>(), Assert.Single(heardByA.Contacts).Contact.Other);
-        Assert.Same(bodyB, heardByA.Contacts[0].Contact.OtherRigidBody);
-        Assert.Same(b.Transform, heardByA.Contacts[0].Contact.OtherPlacement);
-        Assert.Same(a.GetComponent<BoxCollider>(), Assert.Single(heardByB.Contacts).Contact.Other);
+        Contact contact = Assert.Single(heardByMover.Contacts).Contact;
+        Assert.Same(ball.GetComponent<SphereCollider>(), contact.Other);
+        Assert.Same(ballBody, contact.OtherRigidBody);
+        Assert.Same(ball.Transform, contact.OtherPlacement);
+        Assert.Same(mover.GetComponent<BoxCollider>(), Assert.Single(heardByBall.Contacts).Contact.Other);
+        Assert.Empty(heardByPost.Contacts);
     }
 
     [Fact]

@@ -70,29 +70,10 @@ public sealed class RaycastBatchTests
         PhysicsScene scene = Scene(out List<Transform> stars);
         var random = new Random(11);
         var direction = new Vector3(dx, dy, dz);
-        var mask = new LayerMask(maskBits);
-        var hits = new RaycastHit[RayCount];
-        var didHit = new bool[RayCount];
 
         for (int round = 0; round < 2; round++)
         {
-            Vector3[] origins = Origins(random, -1.5f, 2.5f);
-            scene.World.RaycastBatch(origins, direction, maxDistance, mask, hits, didHit);
-
-            int hitCount = 0;
-            for (int i = 0; i < RayCount; i++)
-            {
-                bool single = scene.World.Raycast(origins[i], direction, maxDistance, mask, out RaycastHit expected);
-                Assert.True(single == didHit[i], $"ray {i} from {origins[i]}: single {single}, batch {didHit[i]}");
-                if (!single)
-                    continue;
-                hitCount++;
-                Assert.True(Vector3.Distance(expected.Point, hits[i].Point) <= 1e-4f, $"ray {i}: {expected.Point} vs {hits[i].Point}");
-                Assert.Same(expected.Collider, hits[i].Collider);
-                Assert.Same(expected.Placement, hits[i].Placement);
-            }
-            Assert.InRange(hitCount, RayCount / 50, RayCount - RayCount / 50);
-
+            AssertBatchMatchesSingles(scene, Origins(random, -1.5f, 2.5f), direction, maxDistance, new LayerMask(maskBits));
             // The stars move and turn between the two rounds: the batch must rebuild what it keeps.
             foreach (Transform star in stars)
             {
@@ -100,6 +81,42 @@ public sealed class RaycastBatchTests
                 star.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
             }
         }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void RaycastBatch_DenseRowsOfRays_AnswersAsSingleCastsDo(float directionY)
+    {
+        // Rows of close rays, as the mould and the liquid cast them: neighbours share grid
+        // cells and are cast side by side.
+        PhysicsScene scene = Scene(out _);
+        var origins = new Vector3[RayCount];
+        for (int i = 0; i < RayCount; i++)
+            origins[i] = new Vector3(-5f + 10f * (i % 400) / 400f, directionY > 0f ? -0.2f : 1.5f, -4f + 8f * (i / 400) / 25f);
+
+        AssertBatchMatchesSingles(scene, origins, new Vector3(0f, directionY, 0f), 1.2f, LayerMask.All);
+    }
+
+    private static void AssertBatchMatchesSingles(PhysicsScene scene, Vector3[] origins, Vector3 direction, float maxDistance, LayerMask mask)
+    {
+        var hits = new RaycastHit[origins.Length];
+        var didHit = new bool[origins.Length];
+        scene.World.RaycastBatch(origins, direction, maxDistance, mask, hits, didHit);
+
+        int hitCount = 0;
+        for (int i = 0; i < origins.Length; i++)
+        {
+            bool single = scene.World.Raycast(origins[i], direction, maxDistance, mask, out RaycastHit expected);
+            Assert.True(single == didHit[i], $"ray {i} from {origins[i]}: single {single}, batch {didHit[i]}");
+            if (!single)
+                continue;
+            hitCount++;
+            Assert.True(Vector3.Distance(expected.Point, hits[i].Point) <= 1e-4f, $"ray {i}: {expected.Point} vs {hits[i].Point}");
+            Assert.Same(expected.Collider, hits[i].Collider);
+            Assert.Same(expected.Placement, hits[i].Placement);
+        }
+        Assert.InRange(hitCount, origins.Length / 50, origins.Length - origins.Length / 50);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Rendering;
-using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.Physics.Shapes;
 
@@ -36,28 +35,6 @@ internal abstract class ShapeGeometry
     /// <summary>A vertical ray through (x, z) from height <paramref name="originY"/>: up for <paramref name="sign"/> +1, down for -1.</summary>
     public virtual bool RaycastVertical(float x, float originY, float z, float sign, ref NearestHit nearest) =>
         Raycast(new Vector3(x, originY, z), new Vector3(0f, sign, 0f), ref nearest);
-
-    /// <summary>
-    /// Casts one vertical ray per origin and improves <paramref name="hits"/> where this shape
-    /// is nearer: exactly what <see cref="RaycastVertical"/> answers ray by ray.
-    /// </summary>
-    public virtual void RaycastVerticalBatch(ReadOnlySpan<Vector3> origins, float sign, float maxDistance,
-        Collider collider, Transform placement, Span<RaycastHit> hits, Span<bool> didHit)
-    {
-        Aabb bounds = Bounds;
-        for (int i = 0; i < origins.Length; i++)
-        {
-            Vector3 o = origins[i];
-            if (!bounds.ContainsXz(o.X, o.Z) || (sign > 0f ? o.Y > bounds.Max.Y : o.Y < bounds.Min.Y))
-                continue;
-            var nearest = didHit[i] ? new NearestHit(hits[i].Distance, true) : new NearestHit(maxDistance, false);
-            if (RaycastVertical(o.X, o.Y, o.Z, sign, ref nearest))
-            {
-                hits[i] = RaycastHit.Vertical(o, sign, nearest, collider, placement);
-                didHit[i] = true;
-            }
-        }
-    }
 
     /// <summary>Convex pieces for contact tests: one for a convex shape, one per triangle for a mesh.</summary>
     public abstract int PieceCount { get; }

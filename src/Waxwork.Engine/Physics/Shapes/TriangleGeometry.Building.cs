@@ -5,8 +5,8 @@ namespace Waxwork.Engine.Physics.Shapes;
 
 internal sealed partial class TriangleGeometry
 {
-    private VerticalTriangle[] verticalScratch = [];
-    private XzBounds[] boundsScratch = [];
+    private readonly VerticalList verticalUp = new();
+    private readonly VerticalList verticalDown = new();
     private Vector3 boxCenter;
     private Vector3 boxSize;
 
@@ -56,28 +56,13 @@ internal sealed partial class TriangleGeometry
         return new TriangleGeometry(TriangleShapeKind.Mesh, points, triangleIndices);
     }
 
-    /// <summary>Fills <paramref name="grid"/> with the triangles whose front faces <paramref name="facing"/> (+1 up, -1 down).</summary>
-    private void BuildGrid(VerticalGrid grid, int facing)
+    /// <summary>The triangles that vertical rays going up (+1) or down (-1) can meet, prepared for them.</summary>
+    public VerticalList VerticalFor(float sign)
     {
-        if (verticalScratch.Length < triangles.Length)
-        {
-            verticalScratch = new VerticalTriangle[triangles.Length];
-            boundsScratch = new XzBounds[triangles.Length];
-        }
-        int count = 0;
-        for (int t = 0; t < triangles.Length; t++)
-        {
-            ref readonly RayTriangle tri = ref triangles[t];
-            Vector3 a = tri.A, b = tri.A + tri.Edge1, c = tri.A + tri.Edge2;
-            VerticalTriangle vertical = VerticalTriangle.Create(a, b, c, t, out int side);
-            if (side != facing)
-                continue;
-            verticalScratch[count] = vertical;
-            boundsScratch[count] = new XzBounds(
-                MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)),
-                MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)));
-            count++;
-        }
-        grid.Build(verticalScratch.AsSpan(0, count), boundsScratch.AsSpan(0, count));
+        EnsureWorld();
+        VerticalList list = sign > 0f ? verticalUp : verticalDown;
+        if (list.Stale)
+            list.Fill(triangles, facing: sign > 0f ? -1 : 1);
+        return list;
     }
 }

@@ -3,7 +3,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Rendering;
-using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.Physics.Shapes;
 
@@ -55,12 +54,17 @@ internal sealed partial class TriangleGeometry : ShapeGeometry
         Bounds = localBounds.Transformed(World);
     }
 
+    /// <summary>Goes up each time the world-space triangles are rebuilt.</summary>
+    public int WorldVersion { get; private set; }
+
     public override void EnsureWorld()
     {
         if (!worldStale)
             return;
         worldStale = false;
+        WorldVersion++;
         gridUpStale = gridDownStale = hierarchyStale = true;
+        verticalUp.Stale = verticalDown.Stale = true;
         Matrix4x4 m = World;
         Aabb bounds = Aabb.Empty;
         for (int i = 0; i < local.Length; i++)
@@ -103,47 +107,29 @@ internal sealed partial class TriangleGeometry : ShapeGeometry
 
     public override bool RaycastVertical(float x, float originY, float z, float sign, ref NearestHit nearest)
     {
-        int found = Grid(sign).Cast(x, z, originY, sign, ref nearest);
+        VerticalGrid grid = GridFor(sign);
+        int found = grid.Cast(x, z, originY, sign, ref nearest);
         if (found < 0)
             return false;
-        nearest.Normal = triangles[found].Normal;
+        nearest.Normal = triangles[grid.Entry(found).Index].Normal;
         return true;
     }
 
-    public override void RaycastVerticalBatch(ReadOnlySpan<Vector3> origins, float sign, float maxDistance,
-        Collider collider, Transform placement, Span<RaycastHit> hits, Span<bool> didHit)
-    {
-        VerticalGrid grid = Grid(sign);
-        if (grid.IsEmpty)
-            return;
-        Aabb bounds = Bounds;
-        for (int i = 0; i < origins.Length; i++)
-        {
-            Vector3 o = origins[i];
-            if (!bounds.ContainsXz(o.X, o.Z) || (sign > 0f ? o.Y > bounds.Max.Y : o.Y < bounds.Min.Y))
-                continue;
-            var nearest = didHit[i] ? new NearestHit(hits[i].Distance, true) : new NearestHit(maxDistance, false);
-            int found = grid.Cast(o.X, o.Z, o.Y, sign, ref nearest);
-            if (found >= 0)
-            {
-                nearest.Normal = triangles[found].Normal;
-                hits[i] = RaycastHit.Vertical(o, sign, nearest, collider, placement);
-                didHit[i] = true;
-            }
-        }
-    }
+    public Vector3 NormalOf(int triangle) => triangles[triangle].Normal;
 
-    private VerticalGrid Grid(float sign)
+    /// <summary>The grid of the triangles that vertical rays going up (+1) or down (-1) can meet, brought up to date.</summary>
+    public VerticalGrid GridFor(float sign)
     {
-        EnsureWorld();
         bool up = sign > 0f;
+        VerticalGrid grid = up ? gridUp : gridDown;
         if (up ? gridUpStale : gridDownStale)
         {
-            BuildGrid(up ? gridUp : gridDown, up ? -1 : 1);
+            VerticalList list = VerticalFor(sign);
+            grid.Build(list.Triangles, list.Bounds);
             if (up) gridUpStale = false;
             else gridDownStale = false;
         }
-        return up ? gridUp : gridDown;
+        return grid;
     }
 
     private TriangleBvh Hierarchy()

@@ -17,6 +17,8 @@ internal struct VerticalTriangle
     public float Y0, SlopeX, SlopeZ;
     /// <summary>Index of the triangle in its shape, for the normal of a hit.</summary>
     public int Index;
+    /// <summary>Which shape of a batch the triangle belongs to (0 in a shape's own grid).</summary>
+    public int Target;
 
     /// <summary>
     /// Prepares triangle (a, b, c). <paramref name="facing"/> is +1 when its front faces up
