@@ -69,12 +69,13 @@ public sealed class Mesh
         foreach (int index in newIndices)
             if ((uint)index >= (uint)newPositions.Length)
                 throw new ArgumentException($"index {index} is outside the {newPositions.Length} vertices", nameof(newIndices));
+        // Checked before anything is replaced, so that a refused call leaves the mesh as it was.
+        if ((newNormals is not null && newNormals.Length != newPositions.Length) || (newUvs is not null && newUvs.Length != newPositions.Length))
+            throw new ArgumentException("normals and UVs need one entry per vertex");
         positions = newPositions;
         indices = newIndices;
         normals = newNormals ?? new Vector3[newPositions.Length];
         uvs = newUvs ?? new Vector2[newPositions.Length];
-        if (normals.Length != positions.Length || uvs.Length != positions.Length)
-            throw new ArgumentException("normals and UVs need one entry per vertex");
         if (newNormals is null)
             RecalculateNormals();
         PositionsVersion++;

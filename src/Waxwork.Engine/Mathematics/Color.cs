@@ -5,6 +5,9 @@ namespace Waxwork.Engine.Mathematics;
 /// <summary>A colour as four floats in 0..1: red, green, blue, alpha (1 = opaque).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    private static readonly System.Buffers.SearchValues<char> HexDigits =
+        System.Buffers.SearchValues.Create("0123456789abcdefABCDEF");
+
     public static Color White => new(1f, 1f, 1f);
     public static Color Black => new(0f, 0f, 0f);
     public static Color Clear => new(0f, 0f, 0f, 0f);
@@ -27,14 +30,17 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
-    /// <summary>Parses "#rrggbb" or "#rrggbbaa" (hex digits, case-insensitive).</summary>
-    public static bool TryParseHex(string text, out Color color)
+    /// <summary>Parses "#rrggbb" or "#rrggbbaa" (hex digits, case-insensitive); false for anything else.</summary>
+    public static bool TryParseHex(string? text, out Color color)
     {
         color = default;
-        if (text.Length is not (7 or 9) || text[0] != '#')
+        if (text is null || text.Length is not (7 or 9) || text[0] != '#')
             return false;
-        if (!uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint bits))
+        // Digits only: the number parser alone would also take blanks around them.
+        ReadOnlySpan<char> digits = text.AsSpan(1);
+        if (digits.ContainsAnyExcept(HexDigits))
             return false;
+        uint bits = uint.Parse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
         if (text.Length == 7)
             bits = (bits << 8) | 0xFF;
         color = new Color(

@@ -1,4 +1,4 @@
 namespace Waxwork.Engine.Rendering;
 
-/// <summary>A shader by name; the backend compiles content/shaders/NAME.vert/.frag, one variant per keyword set.</summary>
+/// <summary>A shader by name; the backend compiles content/shaders/NAME.vs and NAME.fs, one variant per keyword set.</summary>
 public sealed record Shader(string Name);

@@ -40,6 +40,13 @@ public sealed class GameHost
 
     public Scene? Scene { get; private set; }
 
+    /// <summary>Names of the shaders the content offers; empty when nobody has said (every name is then taken on trust).</summary>
+    public ISet<string> KnownShaders { get; } = new HashSet<string>(StringComparer.Ordinal);
+
+    /// <summary>The shader of that name, or null when the content has no such shader.</summary>
+    public Rendering.Shader? FindShader(string name) =>
+        KnownShaders.Count == 0 || KnownShaders.Contains(name) ? new Rendering.Shader(name) : null;
+
     /// <summary>Problems the player must be told about (broken content); the backend shows them on screen.</summary>
     public IReadOnlyList<string> Problems => problems;
 

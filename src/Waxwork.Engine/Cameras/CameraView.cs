@@ -1,0 +1,25 @@
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Engine.Cameras;
+
+/// <summary>
+/// A place to look at the scene from: the object's world position and rotation (looking
+/// along local −z with local +y up, as a <see cref="Rendering.Camera"/> does) and a vertical
+/// field of view. The <see cref="CameraBrain"/> on the main camera frames the scene through
+/// the active view; the game switches views by activating and deactivating their objects.
+/// </summary>
+public sealed class CameraView : Component
+{
+    private static long activations;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    [Serialized] public float fieldOfView = 40f;
+
+    /// <summary>Among several active views the highest priority wins; on a tie the most recently activated.</summary>
+    [Serialized] public int priority;
+
+    /// <summary>Goes up each time a view becomes active; a later activation has a higher number.</summary>
+    public long ActivationOrder { get; private set; }
+
+    protected internal override void OnEnable() => ActivationOrder = Interlocked.Increment(ref activations);
+}

@@ -1,0 +1,65 @@
+using Waxwork.Engine.Scenes.Serialization;
+
+namespace Waxwork.Engine.Content;
+
+/// <summary>
+/// Checks a content folder the way `waxwork validate` reports it: loads the build list, each
+/// scene of it, every template and material file, then runs <see cref="Rules"/>; prints every
+/// problem on a line of its own and a summary last.
+/// </summary>
+public static class ContentValidator
+{
+    /// <summary>The checks run after loading; the game adds its own (the level contract) at start.</summary>
+    public static List<IContentRule> Rules { get; } = [new ShaderFilesRule()];
+
+    /// <summary>Validates with <see cref="Rules"/>. Returns 0 when the content is clean, 1 when it has problems.</summary>
+    public static int Run(string contentDirectory, TextWriter output) => Run(contentDirectory, output, Rules);
+
+    /// <summary>Validates with the given rules instead of <see cref="Rules"/>. Returns 0 when clean, 1 otherwise.</summary>
+    public static int Run(string contentDirectory, TextWriter output, IEnumerable<IContentRule> rules)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(rules);
+        if (string.IsNullOrWhiteSpace(contentDirectory) || !Directory.Exists(contentDirectory))
+        {
+            output.WriteLine($"content folder '{contentDirectory}' not found");
+            return 1;
+        }
+        var check = new ContentCheck(contentDirectory);
+        ValidationContext context = check.Load();
+        foreach (IContentRule rule in rules.ToArray())
+            RunRule(rule, context);
+
+        var printed = new HashSet<string>(StringComparer.Ordinal);
+        var problemFiles = new HashSet<string>(StringComparer.Ordinal);
+        foreach (SceneProblem problem in context.Problems)
+        {
+            // The same template is read by every file naming it; its problems are printed once.
+            if (printed.Add(problem.ToString()))
+            {
+                output.WriteLine(problem);
+                if (problem.File.Length > 0)
+                    problemFiles.Add(problem.File);
+            }
+        }
+        string counted = $"{Count(check.SceneCount, "scene")}, {Count(check.TemplateCount, "template")}, {Count(check.MaterialCount, "material")} checked";
+        output.WriteLine(printed.Count == 0
+            ? $"content is clean: {counted}"
+            : $"{Count(printed.Count, "problem")}{(problemFiles.Count > 0 ? " in " + Count(problemFiles.Count, "file") : "")} ({counted})");
+        return printed.Count == 0 ? 0 : 1;
+    }
+
+    private static void RunRule(IContentRule rule, ValidationContext context)
+    {
+        try
+        {
+            rule.Check(context);
+        }
+        catch (Exception failure) when (failure is not OutOfMemoryException)
+        {
+            context.Report("", $"content rule {rule.GetType().Name} failed: {failure.GetType().Name}: {failure.Message}");
+        }
+    }
+
+    private static string Count(int count, string noun) => count == 1 ? $"1 {noun}" : $"{count} {noun}s";
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
+
+namespace Waxwork.Engine.Tests.Geometry;
+
+public class PropMeshTests
+{
+    public static TheoryData<string> Props => ["cup", "drop"];
+
+    private static Mesh Make(string name) => name == "cup" ? PropMeshes.Cup(0.2f, 0.4f, 24) : PropMeshes.Drop(0.05f, 12);
+
+    [Theory]
+    [MemberData(nameof(Props))]
+    public void Build_EveryTriangle_FacesTheWayItsVertexNormalsPoint(string name)
+    {
+        Mesh mesh = Make(name);
+        ReadOnlySpan<Vector3> p = mesh.Positions;
+        ReadOnlySpan<Vector3> n = mesh.Normals;
+        ReadOnlySpan<int> index = mesh.Indices;
+        for (int t = 0; t < index.Length; t += 3)
+        {
+            Vector3 face = Vector3.Cross(p[index[t + 1]] - p[index[t]], p[index[t + 2]] - p[index[t]]);
+            if (face.LengthSquared() < 1e-14f)
+                continue;
+            Vector3 normal = n[index[t]] + n[index[t + 1]] + n[index[t + 2]];
+            Assert.True(Vector3.Dot(face, normal) > 0f, $"{name} triangle {t / 3} faces inward");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Props))]
+    public void Build_HasBlendShapeZeroWithOneOffsetPerVertex(string name)
+    {
+        Mesh mesh = Make(name);
+
+        BlendShape shape = Assert.Single(mesh.BlendShapes);
+        Assert.Equal(mesh.VertexCount, shape.PositionDeltas.Length);
+        Assert.Contains(shape.PositionDeltas, d => d.LengthSquared() > 1e-6f);
+    }
+}

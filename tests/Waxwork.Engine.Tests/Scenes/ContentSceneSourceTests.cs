@@ -1,0 +1,70 @@
+using Waxwork.Engine.Content;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Scenes.Serialization;
+using Xunit;
+
+namespace Waxwork.Engine.Tests.Scenes;
+
+public sealed class ContentSceneSourceTests : IDisposable
+{
+    private readonly TempContent content = new();
+
+    public void Dispose() => content.Dispose();
+
+    [Fact]
+    public void Build_SceneOfTheList_IsNamedAfterItsFileAndNotBegun()
+    {
+        content.Write("build.json", """{"scenes": ["scenes/game.json", "scenes/showcase.json"]}""")
+            .Write("scenes/game.json", """{"objects": [{"name": "Board"}]}""");
+        var source = new ContentSceneSource(content.Directory);
+
+        Scene scene = source.Build(0, new HeadlessHost().Host);
+
+        Assert.Equal((2, 0, 1, -1), (source.Count, source.IndexOf("game"), source.IndexOf("showcase"), source.IndexOf("scenes/game.json")));
+        Assert.Equal(("game", 0, false), (scene.Name, scene.BuildIndex, scene.IsRunning));
+        Assert.Equal("Board", Assert.Single(scene.Roots).Name);
+        SceneLoadException missing = Assert.Throws<SceneLoadException>(() => source.Build(1, new HeadlessHost().Host));
+        Assert.Equal("scenes/showcase.json: file not found", Assert.Single(missing.Problems).ToString());
+    }
+
+    [Theory]
+    [InlineData(null, "build.json: file not found")]
+    [InlineData("""{"scenes": "scenes/game.json"}""", "build.json: scenes: expected a list of scene paths, found \"scenes/game.json\"")]
+    [InlineData("""{"scenes": ["../game.json"]}""", "build.json: scenes[0]: path '../game.json' leaves the content folder")]
+    [InlineData("""{"scenes": ["scenes/game.json", "other/game.json"]}""", "build.json: scenes[1]: 'other/game.json' has the same scene name 'game' as 'scenes/game.json'")]
+    [InlineData("""{"scene": []}""", "build.json: scene: unknown member (the build list holds only \"scenes\")")]
+    public void Constructor_BrokenBuildList_ThrowsWithTheProblem(string? buildList, string expected)
+    {
+        if (buildList is not null)
+            content.Write("build.json", buildList);
+
+        SceneLoadException failure = Assert.Throws<SceneLoadException>(() => new ContentSceneSource(content.Directory));
+
+        Assert.Equal(expected, failure.Problems[0].ToString());
+    }
+
+    [Fact]
+    public void Constructor_RepositoryContent_PutsTheGameFirst()
+    {
+        var source = new ContentSceneSource(ContentRoot.Locate(null));
+
+        Assert.Equal((0, 1), (source.IndexOf("game"), source.IndexOf("showcase")));
+    }
+
+    [Fact]
+    public void Locate_PrefersExplicitThenBesideExecutableThenAboveWorkingDirectory()
+    {
+        string top = content.Root;
+        string deep = Directory.CreateDirectory(Path.Combine(top, "a", "b")).FullName;
+        string exe = Directory.CreateDirectory(Path.Combine(top, "bin")).FullName;
+        content.Write("build.json", """{"scenes": []}""");
+
+        Assert.Equal(content.Directory, ContentRoot.Locate(null, exe, deep));
+        Directory.CreateDirectory(Path.Combine(exe, "content"));
+        File.WriteAllText(Path.Combine(exe, "content", "build.json"), """{"scenes": []}""");
+        Assert.Equal(Path.Combine(exe, "content"), ContentRoot.Locate(null, exe, deep));
+        Assert.Equal(deep, ContentRoot.Locate(deep, exe, deep));
+        Assert.Throws<DirectoryNotFoundException>(() => ContentRoot.Locate(Path.Combine(top, "none"), exe, deep));
+    }
+}

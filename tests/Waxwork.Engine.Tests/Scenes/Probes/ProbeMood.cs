@@ -1,0 +1,7 @@
+namespace Waxwork.Engine.Tests.Scenes.Probes;
+
+public enum ProbeMood
+{
+    Calm,
+    Eager,
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Scenes.Serialization;
+using Waxwork.Engine.Tests.Scenes.Probes;
+using Xunit;
+
+namespace Waxwork.Engine.Tests.Scenes;
+
+public sealed class SceneLoaderReferenceTests : IDisposable
+{
+    private const string Crate = """
+        {"object": {
+          "name": "Crate",
+          "components": [{ "type": "LinkProbe", "target": "#lid", "placement": "#lid" }],
+          "children": [{ "id": "lid", "name": "Lid", "position": [0, 1, 0] }]
+        }}
+        """;
+
+    private readonly TempContent content = new();
+
+    public SceneLoaderReferenceTests() => content.Write("templates/crate.json", Crate);
+
+    public void Dispose() => content.Dispose();
+
+    [Fact]
+    public void Load_References_ResolveToObjectTransformAndComponent()
+    {
+        Scene scene = LoadScene("""
+            {"objects": [
+              { "id": "cam", "name": "Camera", "components": [{ "type": "Camera" }] },
+              { "id": "cam2", "name": "Side", "components": [{ "type": "LinkProbe" }, { "type": "Camera", "fieldOfView": 20 }] },
+              { "name": "Holder", "components": [{ "type": "LinkProbe",
+                  "target": "#later", "placement": "#later", "view": "#cam2", "views": ["#cam2", "#cam"] }] },
+              { "id": "later", "name": "Later" }
+            ]}
+            """);
+
+        LinkProbe links = scene.FindByPath("Holder")!.GetComponent<LinkProbe>()!;
+        GameObject later = scene.FindByPath("Later")!;
+        Camera side = scene.FindByPath("Side")!.GetComponent<Camera>()!;
+        Assert.Same(later, links.target);
+        Assert.Same(later.Transform, links.placement);
+        Assert.Same(side, links.view);
+        Assert.Equal([side, scene.FindByPath("Camera")!.GetComponent<Camera>()!], links.views);
+    }
+
+    [Fact]
+    public void Load_TemplatePath_GivesOneSharedTemplateThatCopiesIntoTheScene()
+    {
+        Scene scene = LoadScene("""
+            {"objects": [{ "name": "Holder", "components": [{ "type": "LinkProbe",
+              "template": "templates/crate.json", "templates": ["templates/../templates/crate.json", "templates/crate.json"] }] }]}
+            """);
+        LinkProbe holder = scene.FindByPath("Holder")!.GetComponent<LinkProbe>()!;
+        GameObject template = holder.template!;
+
+        Assert.Null(template.Scene);
+        Assert.All(holder.templates, t => Assert.Same(template, t));
+        GameObject copy = scene.Instantiate(template, new Vector3(5, 0, 0), null);
+        LinkProbe copied = copy.GetComponent<LinkProbe>()!;
+        Assert.Same(scene, copy.Scene);
+        Assert.Equal("Lid", copied.target!.Name);
+        Assert.Same(copy.Transform.GetChild(0).GameObject, copied.target);
+        Assert.Same(copied.target.Transform, copied.placement);
+        Assert.Equal(new Vector3(5, 1, 0), copied.placement!.Position);
+        Assert.Same(template.Transform.GetChild(0).GameObject, template.GetComponent<LinkProbe>()!.target);
+    }
+
+    [Fact]
+    public void LoadTemplate_EachLoad_ReadsTheFileAgain()
+    {
+        SceneLoader loader = content.Loader();
+
+        GameObject first = loader.LoadTemplate("templates/crate.json");
+        content.Write("templates/crate.json", Crate.Replace("\"Crate\"", "\"Edited\"", StringComparison.Ordinal));
+
+        Assert.Equal("Edited", loader.LoadTemplate("templates/crate.json").Name);
+        Assert.Equal("Crate", first.Name);
+    }
+
+    private Scene LoadScene(string json)
+    {
+        var host = new HeadlessHost();
+        Scene scene = host.NewScene();
+        content.Loader().LoadTextInto(scene, json, "scenes/test.json");
+        return scene;
+    }
+}
