@@ -17,51 +17,20 @@ internal static class BenchStars
     public const float UndersideY = -0.5f;
     public const int ObjectLayer = 3;
 
-    /// <summary>
-    /// A bevelled five-pointed star extruded from y = 0 to <paramref name="depth"/>: each of
-    /// its ten edges cut into <paramref name="cuts"/> pieces, a straight side up to
-    /// depth - bevel and a chamfer that pulls the top in, caps fanned from the centre.
-    /// </summary>
-    public static Mesh Star(float outer, float inner, float depth, float bevel, int cuts)
+    /// <summary>A five-pointed star outline extruded by the game's extruder, with its chamfered top.</summary>
+    public static Mesh Star(float outer, float inner, float depth, float bevel)
     {
-        var outline = new List<Vector2>();
-        for (int k = 0; k < 10; k++)
+        var points = new Vector2[10];
+        for (int k = 0; k < points.Length; k++)
         {
-            float a0 = MathF.Tau * k / 10f, a1 = MathF.Tau * (k + 1) / 10f;
-            float r0 = k % 2 == 0 ? outer : inner, r1 = k % 2 == 0 ? inner : outer;
-            Vector2 p0 = new(r0 * MathF.Cos(a0), r0 * MathF.Sin(a0)), p1 = new(r1 * MathF.Cos(a1), r1 * MathF.Sin(a1));
-            for (int c = 0; c < cuts; c++)
-                outline.Add(Vector2.Lerp(p0, p1, c / (float)cuts));
+            float angle = MathF.Tau * k / points.Length;
+            float r = k % 2 == 0 ? outer : inner;
+            points[k] = new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
         }
-        int n = outline.Count;
-        float inset = 1f - bevel / outer;
-        (float Y, float Scale)[] rings = [(0f, 1f), (depth - bevel, 1f), (depth, inset)];
-        var positions = new List<Vector3>();
-        foreach ((float y, float scale) in rings)
-            foreach (Vector2 p in outline)
-                positions.Add(new Vector3(p.X * scale, y, p.Y * scale));
-        int bottomCenter = positions.Count;
-        positions.Add(Vector3.Zero);
-        int topCenter = positions.Count;
-        positions.Add(new Vector3(0f, depth, 0f));
-        var indices = new List<int>();
-        for (int k = 0; k < n; k++)
-        {
-            int next = (k + 1) % n;
-            indices.AddRange([bottomCenter, k, next]);
-            indices.AddRange([topCenter, 2 * n + next, 2 * n + k]);
-            for (int ring = 0; ring < 2; ring++)
-            {
-                int a = ring * n + k, b = ring * n + next, c = a + n, d = b + n;
-                indices.AddRange([a, c, d, a, d, b]);
-            }
-        }
-        var mesh = new Mesh("star");
-        mesh.SetGeometry([.. positions], [.. indices]);
-        return mesh;
+        return MeshBuilders.Extrude(new Outline(points), depth, bevel);
     }
 
-    public static Mesh DefaultStar() => Star(outer: 0.95f, inner: 0.5f, depth: 0.3f, bevel: 0.04f, cuts: 4);
+    public static Mesh DefaultStar() => Star(outer: 0.95f, inner: 0.5f, depth: 0.3f, bevel: 0.04f);
 
     /// <summary>Adds the six stars to a running scene and returns their transforms.</summary>
     public static List<Transform> AddTo(Scene scene, Mesh star)

@@ -41,8 +41,10 @@ public sealed class PhysicsDebugDrawTests
 
         Assert.Contains(lines, l => l.Color == PhysicsDebugDraw.DynamicColor);
         Assert.Contains(lines, l => l.Color == PhysicsDebugDraw.KinematicColor);
-        // The star's outline: 10 rim edges top and bottom, 10 upright, 10 spokes each side, 0 twice.
-        Assert.Equal(60, lines.Count(l => l.Color == PhysicsDebugDraw.StaticColor));
+        // The star's underside shows as its silhouette alone: ten edges, no cap diagonals, none twice.
+        List<DebugDraw.Line> star = [.. lines.Where(l => l.Color == PhysicsDebugDraw.StaticColor)];
+        Assert.Equal(10, star.Count(l => MathF.Abs(l.From.Y) < 1e-5f && MathF.Abs(l.To.Y) < 1e-5f));
+        Assert.Equal(star.Count, star.Select(l => (l.From, l.To)).Distinct().Count());
     }
 
     private sealed class Tolerance(float epsilon) : IEqualityComparer<float>

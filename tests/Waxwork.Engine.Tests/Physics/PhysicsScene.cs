@@ -1,4 +1,5 @@
 using System.Numerics;
+using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Physics;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
@@ -41,7 +42,7 @@ internal sealed class PhysicsScene
     }
 
     public RaycastHit? Cast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, uint mask = uint.MaxValue) =>
-        World.Raycast(origin, direction, maxDistance, new Mathematics.LayerMask(mask), out RaycastHit hit) ? hit : null;
+        World.Raycast(origin, direction, maxDistance, new LayerMask(mask), out RaycastHit hit) ? hit : null;
 
     /// <summary>Runs whole fixed steps (1/50 s frames), each of them one physics step.</summary>
     public void Steps(int count) => Host.Step(count, Host.Host.Time.FixedDeltaTime);

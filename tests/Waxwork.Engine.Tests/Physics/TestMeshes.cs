@@ -54,37 +54,19 @@ internal static class TestMeshes
     }
 
     /// <summary>
-    /// A five-pointed star prism from y = 0 to y = <paramref name="depth"/>: tips at
-    /// <paramref name="outer"/> from the axis, notches at <paramref name="inner"/>, the first
-    /// tip on +x. Closed, faces outward.
+    /// A five-pointed star extruded from y = 0 to <paramref name="depth"/> by the game's own
+    /// extruder (with a small chamfer on top): tips at <paramref name="outer"/> from the axis,
+    /// notches at <paramref name="inner"/>, the first tip on +x, the next toward +z.
     /// </summary>
     public static Mesh Star(float outer, float inner, float depth)
     {
-        const int Corners = 10;
-        var positions = new List<Vector3>();
-        for (int level = 0; level < 2; level++)
+        var points = new Vector2[10];
+        for (int k = 0; k < points.Length; k++)
         {
-            float y = level * depth;
-            for (int k = 0; k < Corners; k++)
-            {
-                float angle = MathF.Tau * k / Corners;
-                float r = k % 2 == 0 ? outer : inner;
-                positions.Add(new Vector3(r * MathF.Cos(angle), y, r * MathF.Sin(angle)));
-            }
-            positions.Add(new Vector3(0f, y, 0f));
+            float angle = MathF.Tau * k / points.Length;
+            float r = k % 2 == 0 ? outer : inner;
+            points[k] = new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
         }
-        int bottomCenter = Corners, top = Corners + 1, topCenter = top + Corners;
-        var indices = new List<int>();
-        for (int k = 0; k < Corners; k++)
-        {
-            int next = (k + 1) % Corners;
-            // Angles grow from +x toward +z: counter-clockwise seen from below, so the bottom faces down.
-            indices.AddRange([bottomCenter, k, next]);
-            indices.AddRange([topCenter, top + next, top + k]);
-            indices.AddRange([k, top + k, top + next, k, top + next, next]);
-        }
-        var mesh = new Mesh("star");
-        mesh.SetGeometry([.. positions], [.. indices]);
-        return mesh;
+        return MeshBuilders.Extrude(new Outline(points), depth, bevel: 0.02f);
     }
 }

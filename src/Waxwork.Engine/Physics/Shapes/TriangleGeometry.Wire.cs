@@ -26,37 +26,40 @@ internal sealed partial class TriangleGeometry
         return [.. edges];
     }
 
-    /// <summary>Each edge once; for a hull, edges between two faces of one plane are left out.</summary>
+    /// <summary>
+    /// The edges that outline the shape: each once (corners at one position count as one,
+    /// however many vertices the mesh gives them), without the edges inside a flat face.
+    /// </summary>
     private int[] TriangleEdges()
     {
-        var faces = new Dictionary<(int, int), int>();
-        var edges = new List<int>();
+        var weld = new Dictionary<Vector3, int>();
+        var first = new int[local.Length];
+        for (int i = 0; i < local.Length; i++)
+        {
+            if (!weld.TryGetValue(local[i], out int same))
+                weld[local[i]] = same = i;
+            first[i] = same;
+        }
+        var faces = new Dictionary<(int, int), (int Triangle, bool Flat)>();
         for (int t = 0; t < triangles.Length; t++)
         {
             for (int k = 0; k < 3; k++)
             {
-                int a = indices[3 * t + k], b = indices[3 * t + (k + 1) % 3];
-                var key = a < b ? (a, b) : (b, a);
-                if (faces.TryGetValue(key, out int other))
-                {
-                    int at = EdgeIndex(edges, key);
-                    if (at >= 0 && Kind == TriangleShapeKind.ConvexHull && Vector3.Dot(LocalNormal(other), LocalNormal(t)) > 0.9999f)
-                        edges.RemoveRange(at, 2);
+                int a = first[indices[3 * t + k]], b = first[indices[3 * t + (k + 1) % 3]];
+                if (a == b)
                     continue;
-                }
-                faces[key] = t;
-                edges.AddRange([key.Item1, key.Item2]);
+                var key = a < b ? (a, b) : (b, a);
+                if (!faces.TryGetValue(key, out var seen))
+                    faces[key] = (t, false);
+                else if (!seen.Flat && Vector3.Dot(LocalNormal(seen.Triangle), LocalNormal(t)) > 0.9999f)
+                    faces[key] = (seen.Triangle, true);
             }
         }
+        var edges = new List<int>();
+        foreach (var (key, seen) in faces)
+            if (!seen.Flat)
+                edges.AddRange([key.Item1, key.Item2]);
         return [.. edges];
-    }
-
-    private static int EdgeIndex(List<int> edges, (int, int) key)
-    {
-        for (int e = 0; e + 1 < edges.Count; e += 2)
-            if (edges[e] == key.Item1 && edges[e + 1] == key.Item2)
-                return e;
-        return -1;
     }
 
     private Vector3 LocalNormal(int t)
