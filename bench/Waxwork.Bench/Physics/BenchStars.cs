@@ -1,4 +1,5 @@
 using System.Numerics;
+using Waxwork.Engine.Content;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Physics;
 using Waxwork.Engine.Runtime;
@@ -17,20 +18,19 @@ internal static class BenchStars
     public const float UndersideY = -0.5f;
     public const int ObjectLayer = 3;
 
-    /// <summary>A five-pointed star outline extruded by the game's extruder, with its chamfered top.</summary>
-    public static Mesh Star(float outer, float inner, float depth, float bevel)
+    /// <summary>
+    /// The game's star (content/shapes/star.json, 30 outline points) grown to
+    /// <paramref name="scale"/> times its size and extruded by the game's extruder.
+    /// </summary>
+    public static Mesh Star(float scale, float depth, float bevel)
     {
-        var points = new Vector2[10];
-        for (int k = 0; k < points.Length; k++)
-        {
-            float angle = MathF.Tau * k / points.Length;
-            float r = k % 2 == 0 ? outer : inner;
-            points[k] = new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
-        }
+        string file = Path.Combine(ContentRoot.Locate(null), "shapes", "star.json");
+        Outline shape = Outline.FromJson(File.ReadAllText(file));
+        Vector2[] points = [.. shape.Outer.Select(p => p * scale)];
         return MeshBuilders.Extrude(new Outline(points), depth, bevel);
     }
 
-    public static Mesh DefaultStar() => Star(outer: 0.95f, inner: 0.5f, depth: 0.3f, bevel: 0.04f);
+    public static Mesh DefaultStar() => Star(scale: 2.17f, depth: 0.3f, bevel: 0.04f);
 
     /// <summary>Adds the six stars to a running scene and returns their transforms.</summary>
     public static List<Transform> AddTo(Scene scene, Mesh star)
