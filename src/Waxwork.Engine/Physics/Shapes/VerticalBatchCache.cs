@@ -1,6 +1,4 @@
-using Waxwork.Engine.Physics.Shapes;
-
-namespace Waxwork.Engine.Physics;
+namespace Waxwork.Engine.Physics.Shapes;
 
 /// <summary>
 /// One grid over the x-z plane of the triangles of every shape a vertical batch meets, in
