@@ -85,6 +85,12 @@ public abstract class Component : EngineObject
     /// <summary>The object is being destroyed at the end of the frame.</summary>
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// A rigid body on this object began touching another collider in the last physics step.
+    /// Called after the step, once per newly touching pair; not again while the pair stays in touch.
+    /// </summary>
+    protected internal virtual void OnContactBegin(in Physics.Contact contact) { }
+
     /// <summary>Development builds only: add design aids to draw over the scene this frame.</summary>
     protected internal virtual void OnDrawGizmos(Rendering.DebugDraw draw) { }
 

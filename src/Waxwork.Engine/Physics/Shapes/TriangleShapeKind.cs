@@ -1,0 +1,8 @@
+namespace Waxwork.Engine.Physics.Shapes;
+
+internal enum TriangleShapeKind
+{
+    Box,
+    ConvexHull,
+    Mesh,
+}

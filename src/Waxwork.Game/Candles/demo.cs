@@ -1,0 +1,123 @@
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
+using Waxwork.Engine.UI;
+
+namespace Waxwork.Game.Candles;
+
+/// <summary>
+/// The shader showcase's controls: a variant list, feature toggles, a keyword pair, a
+/// shader swap, float properties switched to 0 and back, a link, and the rotation switch.
+/// Every change applies to the materials of all mesh renderers under <see cref="target"/>.
+/// The type keeps the lower-case name the showcase scene data refers to.
+/// </summary>
+public sealed class demo : Component
+{
+    public const string ShaderAName = "showcase";
+    public const string ShaderBName = "showcase_toon";
+    public const string FeatureAKeyword = "RIM_LIGHT";
+    public const string FeatureBKeyword = "STRIPES";
+    public const string FeatureCKeyword = "SPARKLE";
+    public const string PairKeywordP = "GRADIENT_VERTICAL";
+    public const string PairKeywordQ = "GRADIENT_RADIAL";
+    public static readonly string[] VariantKeywords = ["VARIANT_MATTE", "VARIANT_GLOSSY", "VARIANT_METAL"];
+    public static readonly string[] FloatProperties = ["glossiness", "rimPower", "stripeWidth", "sparkle", "wrap", "saturation"];
+
+    /// <summary>Lets every animated object turn; on from the start.</summary>
+    public static bool RotateObjects { get; set; } = true;
+
+    [Serialized] public GameObject? target;
+    [Serialized] public Dropdown? variantList;
+    private readonly string link = "https://www.khronos.org/opengl/wiki/Core_Language_(GLSL)";
+    private bool featureA;
+    private string currentVariant = VariantKeywords[0];
+    private bool featureB;
+    private bool pairSwitch;
+    private bool featureC;
+    private bool useShaderB;
+    private Shader? shaderA;
+    private Shader? shaderB;
+    private readonly Dictionary<string, float> startFloats = [];
+    private readonly List<MeshRenderer> renderers = [];
+
+    protected override void Start()
+    {
+        Material m = target!.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Material!;
+        shaderA = Host.FindShader(ShaderAName);
+        shaderB = Host.FindShader(ShaderBName);
+        foreach (string name in FloatProperties)
+            startFloats[name] = m.GetFloat(name);
+    }
+
+    public void OpenLink() => Host.Platform.OpenUrl(link);
+
+    public void ToggleRotation() => RotateObjects = !RotateObjects;
+
+    public void SelectVariant()
+    {
+        string k = VariantKeywords[variantList!.Value];
+        foreach (MeshRenderer renderer in Renderers())
+        {
+            renderer.Material!.EnableKeyword(k);
+            renderer.Material.DisableKeyword(currentVariant);
+        }
+        currentVariant = k;
+    }
+
+    public void ToggleFeatureA() => SetKeyword(FeatureAKeyword, featureA = !featureA);
+    public void ToggleFeatureB() => SetKeyword(FeatureBKeyword, featureB = !featureB);
+    public void ToggleFeatureC() => SetKeyword(FeatureCKeyword, featureC = !featureC);
+
+    public void TogglePair()
+    {
+        pairSwitch = !pairSwitch;
+        foreach (MeshRenderer renderer in Renderers())
+        {
+            Material material = renderer.Material!;
+            if (pairSwitch)
+            {
+                material.EnableKeyword(PairKeywordP);
+                material.DisableKeyword(PairKeywordQ);
+            }
+            else
+            {
+                material.EnableKeyword(PairKeywordQ);
+                material.DisableKeyword(PairKeywordP);
+            }
+        }
+    }
+
+    public void ToggleShader()
+    {
+        useShaderB = !useShaderB;
+        foreach (MeshRenderer renderer in Renderers())
+            renderer.Material!.Shader = (useShaderB ? shaderB : shaderA)!;
+    }
+
+    public void ToggleProperty(string name)
+    {
+        foreach (MeshRenderer renderer in Renderers())
+        {
+            Material material = renderer.Material!;
+            material.SetFloat(name, material.GetFloat(name) == 0f ? startFloats[name] : 0f);
+        }
+    }
+
+    private void SetKeyword(string keyword, bool on)
+    {
+        foreach (MeshRenderer renderer in Renderers())
+        {
+            if (on)
+                renderer.Material!.EnableKeyword(keyword);
+            else
+                renderer.Material!.DisableKeyword(keyword);
+        }
+    }
+
+    /// <summary>Every mesh renderer on the target and its active descendants, in listing order.</summary>
+    private List<MeshRenderer> Renderers()
+    {
+        renderers.Clear();
+        target!.GetComponentsInChildren(renderers);
+        return renderers;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+using Waxwork.Game.Common;
+
+namespace Waxwork.Game.Flow;
+
+/// <summary>
+/// The game flow of one scene: loads the level template of the stored level number when
+/// created, turns the first press on the Start screen into play, and wins the level.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>The level templates; entry k holds level k + 1.</summary>
+    [Serialized] public GameObject[] levels = [];
+
+    /// <summary>The game manager of the current scene.</summary>
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>Start when the program starts; written only by <see cref="UIPanels.ShowState"/>; survives scene loads.</summary>
+    public static GameState State { get; internal set; } = GameState.Start;
+
+    /// <summary>The 1-based number of the current level; replaced by the stored number at every load.</summary>
+    public static int Level { get; private set; } = 1;
+
+    /// <summary>The level number as the reports and the label write it.</summary>
+    public static string LevelText => Level.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        // A stored number below 1 cannot come from play; such a number plays level 1.
+        Level = Math.Max(1, Host.Preferences.GetInt(PreferenceKeys.Level, 1));
+        Instance = this;
+        if (levels.Length == 0)
+        {
+            Host.ReportProblem("This game scene has no level templates: GameManager.levels is empty, so there is nothing to play.");
+            return;
+        }
+        int index = Level - 1;
+        if (index >= levels.Length)
+            index = Host.Rng.Range(0, levels.Length);
+        Scene.Instantiate(levels[index]);
+        Host.Analytics.LevelStarted(LevelText);
+    }
+
+    protected override void Update()
+    {
+        if (State == GameState.Start && Input.PointerDown)
+            BeginPlay();
+        if (Input.KeyDown(Key.N))
+            CompleteLevel();
+    }
+
+    /// <summary>Shows the Play panel and enters Play.</summary>
+    public void BeginPlay() => UIManager.Instance!.panels.ShowState(GameState.Play);
+
+    /// <summary>Reports the finished level and shows the Win panel; every call reports once more.</summary>
+    public void CompleteLevel()
+    {
+        Host.Analytics.LevelFinished(true, 0f, LevelText);
+        UIManager.Instance!.panels.ShowState(GameState.Win);
+    }
+}

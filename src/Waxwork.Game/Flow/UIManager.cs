@@ -1,0 +1,40 @@
+using System.Globalization;
+using Waxwork.Engine.Scenes;
+using Waxwork.Engine.UI;
+using Waxwork.Game.Common;
+
+namespace Waxwork.Game.Flow;
+
+/// <summary>
+/// The screen interface of one scene: the state panels, the level label, the play
+/// buttons and the result display, and the handlers of the on-screen controls.
+/// </summary>
+public sealed partial class UIManager : Component
+{
+    /// <summary>Text in front of the level number on the level label.</summary>
+    public const string LevelPrefix = "Level ";
+
+    [Serialized] public UIPanels panels = new();
+    [Serialized] public PlayPanel playPanel = new();
+    [Serialized] public Result resultView = new();
+    [Serialized] public Label? level;
+
+    /// <summary>The interface of the current scene.</summary>
+    public static UIManager? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        resultView.CollectProps(Scene.FindAll<Props>());
+        panels.ShowState(GameState.Start);
+        level!.Text = LevelPrefix + GameManager.Level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Handler of the next-level button: stores the next level number and loads the game scene again.</summary>
+    public void Next()
+    {
+        Host.Preferences.SetInt(PreferenceKeys.Level, GameManager.Level + 1);
+        Host.LoadScene(0);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Physics;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Game.Objects;
+
+public sealed partial class ObjectsManager
+{
+    /// <summary>On a press, selects what the pointer ray hits on <paramref name="mask"/>; on the object layer it joins the held objects.</summary>
+    internal void Pick(LayerMask mask)
+    {
+        if (!Input.PointerDown)
+            return;
+        Ray ray = mainCamera!.ScreenPointToRay(Input.PointerPosition);
+        if (!Scene.Physics.Raycast(ray.Origin, ray.Direction, float.PositiveInfinity, mask, out RaycastHit hit))
+            return;
+        selected = hit.Placement;
+        if (mask.Bits != objectLayer.Bits)
+            return;
+        MyObjects? picked = selected.GetComponent<MyObjects>();
+        if (picked is null)
+            return;
+        foreach (MyObjects held in heldObjects)
+            if (ReferenceEquals(held, picked))
+                return;
+        heldObjects.Add(picked);
+    }
+
+    /// <summary>Moves the selected item toward the ground point under the pointer, keeping the grab offset; releases on pointer up.</summary>
+    internal void Drag(LayerMask mask)
+    {
+        if (lineSnapped)
+            return;
+        if (!Input.PointerHeld)
+        {
+            selected = null;
+            grabOffsetTaken = false;
+            return;
+        }
+        Ray ray = mainCamera!.ScreenPointToRay(Input.PointerPosition);
+        if (!Scene.Physics.Raycast(ray.Origin, ray.Direction, float.PositiveInfinity, mask, out RaycastHit hit))
+            return;
+        Vector3 target = hit.Point + new Vector3(0f, height, 0f);
+        Vector3 item = selected!.Position;
+        if (!grabOffsetTaken)
+        {
+            grabOffsetTaken = true;
+            grabOffset = new Vector3(target.X - item.X, 0f, target.Z - item.Z);
+        }
+        Vector3 goal = target - grabOffset;
+        selected.Position = Interpolation.Approach(item, goal, DragRate, Time.DeltaTime);
+    }
+
+    /// <summary>With the pointer up, objects sent home leave the held list, all in the same frame.</summary>
+    private void PruneReturned()
+    {
+        if (!Input.PointerHeld && !clearingAway)
+            heldObjects.RemoveAll(static held => held.returning);
+    }
+
+    /// <summary>Removes the held object whose own placement is <paramref name="placement"/>.</summary>
+    public void RemoveHeld(Transform placement)
+    {
+        for (int i = 0; i < heldObjects.Count; i++)
+        {
+            if (heldObjects[i].Transform == placement)
+            {
+                heldObjects.RemoveAt(i);
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
+using Waxwork.Game.Common;
+using Waxwork.Game.Flow;
+
+namespace Waxwork.Game.Objects;
+
+/// <summary>
+/// The interaction controller of a level: owns the phase, turns the pointer into picking
+/// and dragging, keeps the held objects, and carries the level from the press-down to the
+/// finished candle.
+/// </summary>
+public sealed partial class ObjectsManager : Component
+{
+    /// <summary>The frame rate the game asks the engine for.</summary>
+    public const int TargetFrameRate = 120;
+
+    private const float DragRate = 6f;
+
+    /// <summary>The controller of the current scene.</summary>
+    public static ObjectsManager? Instance { get; private set; }
+
+    /// <summary>The current interaction phase; Hold at every scene load.</summary>
+    public static PlayPhase Phase { get; internal set; }
+
+    internal Camera? mainCamera;
+    [Serialized] public LayerMask objectLayer;
+    [Serialized] public LayerMask groundLayer;
+
+    /// <summary>Hover height of a dragged item above the ground under the pointer; also the clear-away height.</summary>
+    [Serialized] public float height = 0.6346f;
+
+    internal List<MyObjects> heldObjects = [];
+    internal Transform? selected;
+    internal Vector3 grabOffset;
+    internal float sinkRate = 3f;
+    internal bool grabOffsetTaken;
+    internal bool sinking;
+    internal bool clearingAway;
+    internal bool pourScheduled;
+    [Serialized] public LayerMask candleLayer;
+    [Serialized] public Transform? candleLine;
+    internal Vector3 lineStart;
+    internal Vector3 lineTarget;
+    internal bool lineSnapped;
+    internal List<GameObject> candleCopies = [];
+
+    /// <summary>The objects the player has placed (read by the interface).</summary>
+    public IReadOnlyList<MyObjects> HeldObjects => heldObjects;
+
+    /// <summary>The item under the player's finger, or null.</summary>
+    public Transform? Selected => selected;
+
+    protected override void Awake()
+    {
+        sinkRate = 3f;
+        heldObjects = [];
+        candleCopies = [];
+        Instance = this;
+        Time.TargetFrameRate = TargetFrameRate;
+        Phase = PlayPhase.Hold;
+    }
+
+    protected override void Start()
+    {
+        mainCamera = Scene.MainCamera;
+        lineStart = candleLine!.Position;
+        candleLine.Position += new Vector3(1f, 0f, 0f);
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.State != GameState.Play)
+            return;
+        if (selected is null)
+            Pick(objectLayer);
+        else if (!sinking)
+            Drag(groundLayer);
+        Settle();
+        if (Phase == PlayPhase.AddLine)
+            PlaceLine();
+    }
+
+    private void Settle()
+    {
+        PruneReturned();
+        if (sinking)
+            SinkHeld();
+        if (clearingAway)
+            ClearAway();
+    }
+
+    /// <summary>Loads scene 0, which starts the stored level again.</summary>
+    public void Reset() => Host.LoadScene(0);
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Physics;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
+using Waxwork.Game.Common;
+using Waxwork.Game.Objects;
+
+namespace Waxwork.Game.Wax;
+
+/// <summary>
+/// The surface of the liquid wax: while the cup pours, the vertices around the spot below
+/// the pour point rise toward full height at a rate the curve gives by closeness; once
+/// finishing, everything rises. Reports the share of measured vertices that are full.
+/// Vertex positions are world positions (the surface sits at the origin, unrotated, unscaled).
+/// </summary>
+public sealed class LiquidMesh : Component
+{
+    /// <summary>How far below full height a vertex still counts as full.</summary>
+    public const float FullTolerance = 0.018f;
+
+    private const float PourRateScale = 2f;
+    private const float FinishRate = 6f;
+
+    [Serialized] public Transform? pourPoint;
+    [Serialized] public MeshFilter? meshFilter;
+    [Serialized] public LayerMask mask;
+    [Serialized] public LayerMask objectLayer;
+
+    /// <summary>Reach of the pour, compared with the squared distance (squared world units).</summary>
+    [Serialized] public float radius = 2f;
+
+    /// <summary>How far a vertex rises above its rest position at full level, world units.</summary>
+    [Serialized] public float height = 0.2f;
+
+    /// <summary>Rise rate by closeness to the landing spot (1 at the spot, 0 at the edge of the reach).</summary>
+    [Serialized] public Curve? curve;
+
+    /// <summary>Wax is arriving; written only by the cup.</summary>
+    public bool pouring;
+
+    internal bool[] coveredVertices = [];
+    internal Mesh? mesh;
+    internal Vector3[] restVertices = [];
+    internal Vector3[] liveVertices = [];
+    internal bool finishing;
+
+    private RaycastHit[] rayHits = [];
+
+    /// <summary>The liquid surface of the current scene.</summary>
+    public static LiquidMesh? Instance { get; private set; }
+
+    public ReadOnlySpan<Vector3> LiveVertices => liveVertices;
+    public ReadOnlySpan<Vector3> RestVertices => restVertices;
+    public ReadOnlySpan<bool> CoveredVertices => coveredVertices;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        mesh = meshFilter!.Mesh!;
+        int count = mesh.VertexCount;
+        liveVertices = new Vector3[count];
+        mesh.GetPositions(liveVertices);
+        restVertices = new Vector3[count];
+        mesh.GetPositions(restVertices);
+        coveredVertices = new bool[count];
+        rayHits = new RaycastHit[count];
+    }
+
+    /// <summary>Measured vertices: those with something of <see cref="objectLayer"/> straight above them now.</summary>
+    public void MarkCoveredVertices() =>
+        Scene.Physics.RaycastBatch(liveVertices, Vector3.UnitY, float.PositiveInfinity, objectLayer, rayHits, coveredVertices);
+
+    /// <summary>From now on the whole surface rises to full height.</summary>
+    public void FinishFilling() => finishing = true;
+
+    protected override void Update()
+    {
+        if (ObjectsManager.Phase is not (PlayPhase.DropLiquid or PlayPhase.AddLine))
+            return;
+        if (finishing)
+            RiseToFull();
+        else
+            RiseUnderPour();
+    }
+
+    /// <summary>While pouring, vertices within reach of the landing spot rise by the curve's rate.</summary>
+    public void RiseUnderPour()
+    {
+        if (!pouring)
+            return;
+        if (!Scene.Physics.Raycast(pourPoint!.Position, -Vector3.UnitY, float.PositiveInfinity, mask, out RaycastHit hit))
+            return;
+        Vector3 spot = hit.Point;
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < liveVertices.Length; i++)
+        {
+            Vector3 rest = restVertices[i];
+            float s = Vector3.DistanceSquared(rest, spot);
+            if (s < radius)
+            {
+                float t = 1f - s / radius;
+                float k = MathUtil.Clamp01(PourRateScale * dt * curve!.Evaluate(t));
+                Vector3 full = rest + new Vector3(0f, height, 0f);
+                liveVertices[i] += (full - liveVertices[i]) * k;
+            }
+        }
+        ApplyVertices();
+    }
+
+    /// <summary>Every vertex rises toward full height at rate 6.</summary>
+    public void RiseToFull()
+    {
+        float k = MathUtil.Clamp01(Time.DeltaTime * FinishRate);
+        for (int i = 0; i < liveVertices.Length; i++)
+        {
+            Vector3 full = restVertices[i] + new Vector3(0f, height, 0f);
+            liveVertices[i] += (full - liveVertices[i]) * k;
+        }
+        ApplyVertices();
+    }
+
+    /// <summary>Writes the live positions into the surface mesh and recalculates its normals.</summary>
+    public void ApplyVertices()
+    {
+        mesh!.SetPositions(liveVertices);
+        mesh.RecalculateNormals();
+    }
+
+    /// <summary>Percent of the measured vertices that are within the tolerance of full height; 0 with none measured.</summary>
+    public float FillPercent()
+    {
+        if (restVertices.Length < 1)
+            return 0f;
+        float measured = 0f, full = 0f;
+        for (int i = 0; i < restVertices.Length; i++)
+        {
+            if (!coveredVertices[i])
+                continue;
+            measured += 1f;
+            if (liveVertices[i].Y > restVertices[i].Y + height - FullTolerance)
+                full += 1f;
+        }
+        return measured == 0f ? 0f : full / measured * 100f;
+    }
+
+    protected override void OnDrawGizmos(DebugDraw draw)
+    {
+        if (mesh is null)
+            return;
+        var blue = new Color(0f, 0f, 1f);
+        for (int i = 0; i < liveVertices.Length; i++)
+            if (coveredVertices[i])
+                draw.DrawSphere(liveVertices[i], 0.005f, blue);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Physics;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Game.Wax;
+
+/// <summary>
+/// The mould: at the start of the press it marks the vertices that lie under the pressing
+/// shapes, then each frame of the press pulls every marked vertex down onto the underside
+/// of whatever has sunk below it. Works on its own copy of the mesh, whose vertex
+/// positions are world positions (the mould sits at the origin, unrotated, unscaled).
+/// </summary>
+public sealed class MeshDeformation : Component
+{
+    [Serialized] public MeshFilter? meshFilter;
+
+    /// <summary>The layers whose shapes press into the mould.</summary>
+    [Serialized] public LayerMask layerMask;
+
+    /// <summary>Not used here; the candle-line stage fades its colour.</summary>
+    [Serialized] public MeshRenderer? mouldRenderer;
+
+    internal bool[] coveredVertices = [];
+    internal Mesh? mesh;
+    internal Vector3[] liveVertices = [];
+
+    /// <summary>While true the mould follows the pressing shapes once per frame.</summary>
+    public bool pressing;
+
+    // Scratch of the per-frame ray batch, allocated once with the mesh.
+    private int[] coveredIndices = [];
+    private int coveredCount;
+    private Vector3[] rayOrigins = [];
+    private RaycastHit[] rayHits = [];
+    private bool[] rayDidHit = [];
+
+    /// <summary>The mould of the current scene.</summary>
+    public static MeshDeformation? Instance { get; private set; }
+
+    public ReadOnlySpan<Vector3> LiveVertices => liveVertices;
+    public ReadOnlySpan<bool> CoveredVertices => coveredVertices;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        mesh = meshFilter!.Mesh!;
+        int count = mesh.VertexCount;
+        liveVertices = new Vector3[count];
+        mesh.GetPositions(liveVertices);
+        coveredVertices = new bool[count];
+        coveredIndices = new int[count];
+        rayOrigins = new Vector3[count];
+        rayHits = new RaycastHit[count];
+        rayDidHit = new bool[count];
+    }
+
+    /// <summary>Marks every vertex that has something of <see cref="layerMask"/> straight above it; clears the others.</summary>
+    public void MarkCoveredVertices()
+    {
+        int count = liveVertices.Length;
+        liveVertices.AsSpan().CopyTo(rayOrigins);
+        Scene.Physics.RaycastBatch(rayOrigins.AsSpan(0, count), Vector3.UnitY, float.PositiveInfinity, layerMask, rayHits.AsSpan(0, count), rayDidHit.AsSpan(0, count));
+        coveredCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            coveredVertices[i] = rayDidHit[i];
+            if (rayDidHit[i])
+                coveredIndices[coveredCount++] = i;
+        }
+    }
+
+    protected override void Update() => FollowPress();
+
+    /// <summary>One step of the press: each marked vertex takes the first surface its one-unit ray from below meets.</summary>
+    public void FollowPress()
+    {
+        if (!pressing)
+            return;
+        Vector3 below = new(0f, -1f, 0f);
+        for (int k = 0; k < coveredCount; k++)
+            rayOrigins[k] = liveVertices[coveredIndices[k]] + below;
+        Scene.Physics.RaycastBatch(rayOrigins.AsSpan(0, coveredCount), Vector3.UnitY, 1f, layerMask, rayHits.AsSpan(0, coveredCount), rayDidHit.AsSpan(0, coveredCount));
+        for (int k = 0; k < coveredCount; k++)
+            if (rayDidHit[k])
+                liveVertices[coveredIndices[k]] = rayHits[k].Point;
+        ApplyVertices();
+    }
+
+    /// <summary>Writes the whole vertex array into the mould mesh; normals stay as loaded.</summary>
+    public void ApplyVertices() => mesh!.SetPositions(liveVertices);
+}

@@ -1,0 +1,26 @@
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Game.Wax;
+
+/// <summary>Fades the mould's walls along with its floor: each frame they take the floor renderer's alpha.</summary>
+public sealed class MouldRim : Component
+{
+    [Serialized] public MeshRenderer? floor;
+    [Serialized] public MeshRenderer[] walls = [];
+
+    protected override void Update()
+    {
+        if (floor?.SharedMaterial is not Material source)
+            return;
+        float alpha = source.Color.A;
+        foreach (MeshRenderer wall in walls)
+        {
+            if (wall.SharedMaterial is not Material own || own.Color.A == alpha)
+                continue;
+            Material material = wall.Material!;
+            material.Color = material.Color with { A = alpha };
+            material.Queue = alpha < 1f ? RenderQueue.Transparent : material.Queue;
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Waxwork.Game.Objects;
+using Waxwork.Game.Tests.Fixtures;
+
+namespace Waxwork.Game.Tests.Objects;
+
+public class PickingTests
+{
+    private readonly TestLevel level = new();
+
+    public PickingTests() => level.StartPlaying();
+
+    [Fact]
+    public void Pick_PressOnEmptyGround_SelectsNothing_NextPressTriesAgain()
+    {
+        level.Headless.Input.PointerPress(level.ScreenOf(new Vector3(-1.8f, 0f, 1.6f)));
+        level.Headless.Step();
+        Assert.Null(level.Objects.Selected);
+        level.Headless.Input.PointerRelease();
+        level.Headless.Step();
+
+        MyObjects item = level.Placeables[0];
+        level.Headless.Input.PointerPress(level.ScreenOf(item.Transform.Position + new Vector3(0f, 0.1f, 0f)));
+        level.Headless.Step();
+
+        Assert.Same(item.Transform, level.Objects.Selected);
+        Assert.Same(item, Assert.Single(level.Objects.HeldObjects));
+    }
+
+    [Fact]
+    public void Pick_AlreadyHeldObject_SelectsItWithoutASecondEntry()
+    {
+        MyObjects item = level.Placeables[0];
+        level.Drag(item, new Vector3(0f, 0f, 0f));
+        level.Headless.Step();
+
+        level.Drag(item, new Vector3(0.3f, 0f, 0.2f), release: false);
+
+        Assert.Same(item.Transform, level.Objects.Selected);
+        Assert.Single(level.Objects.HeldObjects);
+    }
+
+    [Fact]
+    public void Drag_FirstStep_KeepsTheGrabOffset_LaterStepsFollowThePointer()
+    {
+        MyObjects item = level.Placeables[1];
+        Vector3 start = item.Transform.Position;
+        // Grab the object off its centre: the offset must be kept, not jump under the pointer.
+        Vector3 grabPoint = start + new Vector3(0.1f, 0f, 0.05f);
+        level.Headless.Input.PointerPress(level.ScreenOf(grabPoint + new Vector3(0f, 0.1f, 0f)));
+        level.Headless.Step();
+        level.Headless.Step();
+
+        Vector3 afterFirstDrag = item.Transform.Position;
+        Assert.Equal(start.X, afterFirstDrag.X, 3);
+        Assert.Equal(start.Z, afterFirstDrag.Z, 3);
+
+        Vector3 goal = new(0.2f, 0f, -0.2f);
+        level.Headless.Input.PointerMove(level.ScreenOf(goal));
+        level.Headless.Advance(3f);
+
+        Vector3 offset = level.Objects.grabOffset;
+        Assert.Equal(0f, offset.Y);
+        Assert.True(Vector2.Distance(new Vector2(goal.X - offset.X, goal.Z - offset.Z), new Vector2(item.Transform.Position.X, item.Transform.Position.Z)) < 0.02f,
+            $"object at {item.Transform.Position}, goal {goal - offset}");
+        Assert.Equal(level.Objects.height, item.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void Drag_Release_ClearsSelectionAndGrabOffset()
+    {
+        MyObjects item = level.Placeables[0];
+        level.Drag(item, new Vector3(0f, 0f, 0f));
+
+        Assert.Null(level.Objects.Selected);
+        Assert.False(level.Objects.grabOffsetTaken);
+    }
+
+    [Fact]
+    public void Drag_PointerOverNothing_LeavesTheItemWhereItWas()
+    {
+        MyObjects item = level.Placeables[0];
+        level.Drag(item, new Vector3(0f, 0f, 0f), release: false);
+        Vector3 before = item.Transform.Position;
+
+        level.Headless.Input.PointerMove(new Vector2(270f, -5000f));
+        level.Headless.Step(30);
+
+        Assert.True(Vector3.Distance(before, item.Transform.Position) < 1e-4f);
+        Assert.True(level.Objects.grabOffsetTaken);
+    }
+
+    [Fact]
+    public void Update_StateNotPlay_NoPicking()
+    {
+        level.Headless.Input.TapKey(Waxwork.Engine.Runtime.Key.N);
+        level.Headless.Step();
+
+        MyObjects item = level.Placeables[0];
+        level.Headless.Input.PointerPress(level.ScreenOf(item.Transform.Position + new Vector3(0f, 0.1f, 0f)));
+        level.Headless.Step();
+
+        Assert.Null(level.Objects.Selected);
+        Assert.Empty(level.Objects.HeldObjects);
+    }
+}

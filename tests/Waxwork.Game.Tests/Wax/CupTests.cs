@@ -1,0 +1,148 @@
+using System.Numerics;
+using Waxwork.Engine.Scenes;
+using Waxwork.Game.Common;
+using Waxwork.Game.Objects;
+using Waxwork.Game.Tests.Fixtures;
+using Waxwork.Game.Wax;
+
+namespace Waxwork.Game.Tests.Wax;
+
+public class CupTests
+{
+    private readonly TestLevel level = new();
+    private readonly Cup cup;
+
+    public CupTests()
+    {
+        level.StartPlaying();
+        cup = level.Scene.FindFirst<Cup>()!;
+        ObjectsManager.Phase = PlayPhase.DropLiquid;
+    }
+
+    private LiquidMesh Liquid => LiquidMesh.Instance!;
+    private int Drops => level.Scene.FindAll<Drop>().Length;
+
+    private void PressOnCup()
+    {
+        level.Headless.Input.PointerPress(level.ScreenOf(cup.Transform.Position));
+        level.Headless.Step();
+    }
+
+    private void WakeAndGlideHome()
+    {
+        level.Headless.Advance(Cup.ActivationDelay + 0.02f);
+        Assert.True(cup.Active);
+        level.Headless.Advance(2f);
+    }
+
+    [Fact]
+    public void Creation_ParksTheCupOneAndAHalfLeftOfHome()
+    {
+        Assert.Equal(new Vector3(1.6f - 1.5f, 0.8f, 0.6f), cup.Transform.Position);
+        Assert.Equal(new Vector3(1.6f, 0.8f, 0.6f), cup.homePosition);
+    }
+
+    [Fact]
+    public void TryGrab_BeforeActivation_IgnoresThePress()
+    {
+        level.Headless.Advance(0.5f);
+        PressOnCup();
+        level.Headless.Advance(0.5f);
+
+        Assert.False(cup.Holding);
+        Assert.False(Liquid.pouring);
+    }
+
+    [Fact]
+    public void TryGrab_PressElsewhereDraggedOntoTheCup_DoesNotGrab()
+    {
+        WakeAndGlideHome();
+        level.Headless.Input.PointerPress(level.ScreenOf(new Vector3(-1.5f, 0f, 1.5f)));
+        level.Headless.Step();
+        level.Headless.Input.PointerMove(level.ScreenOf(cup.Transform.Position));
+        level.Headless.Step(10);
+
+        Assert.False(cup.Holding);
+    }
+
+    [Fact]
+    public void Grab_FirstDropComesBetweenAWaitOfFiftyAndThreeHundredMilliseconds()
+    {
+        WakeAndGlideHome();
+        PressOnCup();
+        Assert.True(cup.Holding);
+
+        int frames = 0;
+        while (Drops == 0 && frames < 100)
+        {
+            level.Headless.Step();
+            frames++;
+        }
+
+        float seconds = frames / 120f;
+        Assert.InRange(seconds, Cup.MinDropWait - 1f / 120f, Cup.MaxDropWait + 1f / 120f);
+    }
+
+    [Fact]
+    public void Grab_PouringStartsHalfASecondLater_ReleaseStopsItHalfASecondAfter()
+    {
+        WakeAndGlideHome();
+        PressOnCup();
+        level.Headless.Advance(0.45f);
+        Assert.False(Liquid.pouring);
+        level.Headless.Advance(0.1f);
+        Assert.True(Liquid.pouring);
+
+        level.Headless.Input.PointerRelease();
+        level.Headless.Step();
+        level.Headless.Advance(0.45f);
+        Assert.True(Liquid.pouring);
+        level.Headless.Advance(0.1f);
+        Assert.False(Liquid.pouring);
+    }
+
+    [Fact]
+    public void ReGrab_WhileTheFirstStreamWaits_RunsTwoStreams()
+    {
+        WakeAndGlideHome();
+        PressOnCup();
+        level.Headless.Input.PointerRelease();
+        level.Headless.Step();
+        PressOnCup();
+
+        Assert.Equal(2, level.Scene.Scheduler.RunningRoutines);
+    }
+
+    [Fact]
+    public void AddLine_CupHeld_LetsGoKeepsItsTiltAndSlidesTowardMinusOne()
+    {
+        WakeAndGlideHome();
+        PressOnCup();
+        level.Headless.Input.PointerMove(level.ScreenOf(new Vector3(0.5f, 0f, 0.2f)));
+        level.Headless.Advance(1f);
+        Quaternion tilt = cup.Transform.Rotation;
+        float weight = cup.mesh!.GetBlendShapeWeight(0);
+        Assert.True(weight > 50f);
+
+        ObjectsManager.Phase = PlayPhase.AddLine;
+        level.Headless.Advance(2f);
+
+        Assert.False(cup.Holding);
+        Assert.Equal(-1f, cup.Transform.Position.X, 2);
+        Assert.Equal(tilt, cup.Transform.Rotation);
+        Assert.Equal(weight, cup.mesh.GetBlendShapeWeight(0));
+    }
+
+    [Fact]
+    public void Drop_ExactlyAtMinusThree_SurvivesAndBelowIsDestroyed()
+    {
+        GameObject drop = level.Scene.Instantiate(cup.drop!, new Vector3(0f, Drop.VanishHeight, 5f), Quaternion.Identity);
+        drop.GetComponent<Waxwork.Engine.Physics.RigidBody>()!.useGravity = false;
+        level.Headless.Step(2);
+        Assert.False(drop.IsDestroyed);
+
+        drop.Transform.Position = new Vector3(0f, Drop.VanishHeight - 0.001f, 5f);
+        level.Headless.Step(2);
+        Assert.True(drop.IsDestroyed);
+    }
+}
