@@ -3,6 +3,7 @@ using Raylib_cs;
 using Waxwork.Desktop.Interface;
 using Waxwork.Desktop.Text;
 using Color = Waxwork.Engine.Mathematics.Color;
+using Waxwork.Engine.Physics;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
 
@@ -21,15 +22,19 @@ public sealed partial class DesktopApp
             DrawProblemBanner(size);
     }
 
-    /// <summary>Design aids of the scene's components, drawn over it in world space (F3 in development builds).</summary>
+    /// <summary>The colliders' outlines and the components' design aids, drawn over the scene (F3 in development builds).</summary>
     private partial void DrawPhysicsShapes(Scene scene, Vector2 size)
     {
         Host.CollectGizmos(gizmos);
+        PhysicsDebugDraw.Collect(scene.Physics, gizmos);
         if ((gizmos.Lines.Count == 0 && gizmos.Spheres.Count == 0) || scene.MainCamera is not { } camera)
             return;
         Engine.Scenes.Transform eye = camera.Transform;
         var view = new Camera3D(eye.Position, eye.Position - eye.Forward, eye.Up, camera.EffectiveFieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
+        // Over everything: the outlines lie on the surfaces they outline.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         foreach (DebugDraw.Line line in gizmos.Lines)
             Raylib.DrawLine3D(line.From, line.To, Waxwork.Desktop.Text.TextRenderer.ToRaylib(line.Color));
         foreach (DebugDraw.Sphere sphere in gizmos.Spheres)

@@ -97,6 +97,21 @@ public sealed class WindowBehaviourTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void PhysicsShapes_On_DrawsTheCollidersOutlinesOverTheGame()
+    {
+        window.Show(window.BuildScene("game"));
+        FramePixels plain = window.Capture();
+        window.App.ShowPhysicsShapes = true;
+        FramePixels outlined = window.Capture();
+        window.App.ShowPhysicsShapes = false;
+
+        var full = new Vector2(WindowFixture.Width, WindowFixture.Height);
+        int green = FrameRegion.CountNear(outlined, Vector2.Zero, full, Engine.Physics.PhysicsDebugDraw.StaticColor, 30);
+        Assert.True(green > 200, $"{green} pixels of the static colliders' colour");
+        Assert.True(green > 10 * FrameRegion.CountNear(plain, Vector2.Zero, full, Engine.Physics.PhysicsDebugDraw.StaticColor, 30));
+    }
+
+    [WindowFact]
     public void FailedScene_ShowsItsProblemsOnScreen()
     {
         window.ShowDemo();

@@ -46,7 +46,10 @@ public sealed class WindowFixture : IDisposable
     public DesktopApp App { get; } = null!;
 
     /// <summary>content/scenes/demo.json, loaded but not begun (a test may change it first).</summary>
-    public Scene BuildDemo() => scenes!.Build(scenes.IndexOf("demo"), Host);
+    public Scene BuildDemo() => BuildScene("demo");
+
+    /// <summary>A scene of the build list by name, loaded but not begun.</summary>
+    public Scene BuildScene(string name) => scenes!.Build(scenes.IndexOf(name), Host);
 
     /// <summary>The demo scene, begun and two frames in.</summary>
     public Scene ShowDemo() => Show(BuildDemo());
