@@ -13,7 +13,7 @@ public static partial class GameLauncher
 
     public static int Play(LaunchOptions options)
     {
-        var log = new ConsoleLog();
+        var log = new RecentErrorsLog(new ConsoleLog());
         if (!NativeLibraryCheck.TryLoadRaylib(out string problem))
         {
             Console.Error.WriteLine(problem);
@@ -60,6 +60,8 @@ public static partial class GameLauncher
         }))
         {
             app.ReloadRequested = () => session.Reload(app);
+            // A scene the game asked for that did not load leaves none: say why on screen.
+            app.SceneLost = () => log.RecentErrors;
             session.LoadFirstScene(app);
             try
             {

@@ -18,6 +18,8 @@ public sealed partial class DesktopApp
         Host.ScreenSize = size;
         Input.PixelScale = Window.DpiScale;
         Host.RunFrame(seconds);
+        if (Host.Scene is null && problems is null && SceneLost is { } describe)
+            ShowProblems("The scene did not load", describe() is { Count: > 0 } lines ? lines : ["No scene is loaded; the log says why."]);
         HandleWindowKeys();
         if (Window.IsMinimized && !toCapture)
         {

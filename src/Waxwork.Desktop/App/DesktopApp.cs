@@ -64,6 +64,12 @@ public sealed partial class DesktopApp : IDisposable
     /// <summary>Called when F5 is pressed in a development build: reload the scene from disk.</summary>
     public Action? ReloadRequested { get; set; }
 
+    /// <summary>
+    /// Asked for what to show when the host is left without a scene (a load the game asked for
+    /// failed): the lines of the report. Null shows nothing but the background.
+    /// </summary>
+    public Func<IReadOnlyList<string>>? SceneLost { get; set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 

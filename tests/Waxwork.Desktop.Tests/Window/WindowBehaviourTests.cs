@@ -112,6 +112,37 @@ public sealed class WindowBehaviourTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void SceneLoadAskedByTheGame_Failing_ShowsTheReportInsteadOfNothing()
+    {
+        window.ShowDemo();
+        string content = Directory.CreateTempSubdirectory("waxwork-broken").FullName;
+        Engine.Runtime.ISceneSource? scenes = window.Host.Scenes;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "scenes"));
+            File.WriteAllText(Path.Combine(content, "build.json"), """{"scenes": ["scenes/broken.json"]}""");
+            File.WriteAllText(Path.Combine(content, "scenes", "broken.json"), """{"objects": [ {"name": 3} ]}""");
+            window.Host.Scenes = new Engine.Content.ContentSceneSource(content);
+            window.App.SceneLost = () => ["scenes/broken.json: Name: expected text"];
+
+            window.Host.LoadScene(0);
+            window.App.Step(WindowFixture.FrameTime);
+            FramePixels frame = window.Capture();
+
+            Assert.Null(window.Host.Scene);
+            var ink = new Engine.Mathematics.Color(0.72f, 0.2f, 0.16f);
+            Assert.True(FrameRegion.CountNear(frame, new Vector2(24, 300), new Vector2(516, 660), ink, 40) > 200, "the report's title should be drawn");
+        }
+        finally
+        {
+            window.App.SceneLost = null;
+            window.App.ClearProblems();
+            window.Host.Scenes = scenes;
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void FailedScene_ShowsItsProblemsOnScreen()
     {
         window.ShowDemo();
