@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Waxwork.Engine.Geometry;
 
@@ -90,18 +92,27 @@ public sealed class Mesh
     public void RecalculateNormals()
     {
         Array.Clear(normals);
+        // Unchecked element access: this runs on whole surfaces every frame while wax is poured.
+        ref Vector3 position = ref MemoryMarshal.GetArrayDataReference(positions);
+        ref Vector3 normal = ref MemoryMarshal.GetArrayDataReference(normals);
+        ref int index = ref MemoryMarshal.GetArrayDataReference(indices);
+        int vertexCount = positions.Length;
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            Vector3 face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            normals[a] += face;
-            normals[b] += face;
-            normals[c] += face;
+            int a = Unsafe.Add(ref index, t), b = Unsafe.Add(ref index, t + 1), c = Unsafe.Add(ref index, t + 2);
+            if ((uint)a >= (uint)vertexCount || (uint)b >= (uint)vertexCount || (uint)c >= (uint)vertexCount)
+                throw new InvalidOperationException($"mesh '{Name}' has an index outside its {vertexCount} vertices");
+            Vector3 pa = Unsafe.Add(ref position, a);
+            Vector3 face = Vector3.Cross(Unsafe.Add(ref position, b) - pa, Unsafe.Add(ref position, c) - pa);
+            Unsafe.Add(ref normal, a) += face;
+            Unsafe.Add(ref normal, b) += face;
+            Unsafe.Add(ref normal, c) += face;
         }
-        for (int i = 0; i < normals.Length; i++)
+        for (int i = 0; i < vertexCount; i++)
         {
-            float length = normals[i].Length();
-            normals[i] = length > 1e-12f ? normals[i] / length : Vector3.UnitY;
+            ref Vector3 n = ref Unsafe.Add(ref normal, i);
+            float lengthSquared = n.LengthSquared();
+            n = lengthSquared > 1e-24f ? n * (1f / MathF.Sqrt(lengthSquared)) : Vector3.UnitY;
         }
         NormalsVersion++;
     }

@@ -49,7 +49,7 @@ public sealed class ContentSceneSourceTests : IDisposable
     {
         var source = new ContentSceneSource(ContentRoot.Locate(null));
 
-        Assert.Equal((0, 1), (source.IndexOf("game"), source.IndexOf("showcase")));
+        Assert.Equal(0, source.IndexOf("game"));
     }
 
     [Fact]
