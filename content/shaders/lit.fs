@@ -1,7 +1,10 @@
 #version 330
 // Warm, soft lighting for wax: wrapped diffuse with a little light bleeding through
 // (the warm tint where the wrap reaches past the terminator), a broad soft highlight,
-// a gentle rim and a sky/ground ambient. LIQUID makes it glossy and wet-looking.
+// a gentle rim and a sky/ground ambient.
+// Keywords: LIQUID makes it glossy and wet-looking; DERIVED_NORMALS shades each triangle by
+// its own slope, for meshes whose positions move while their stored normals stay as loaded
+// (the mould's imprint).
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
@@ -65,11 +68,17 @@ vec3 softShoulder(vec3 c)
 
 void main()
 {
+    vec3 toLight = -normalize(uLightDirection);
+    vec3 toEye = normalize(uCameraPosition - vWorldPosition);
+#ifdef DERIVED_NORMALS
+    vec3 n = normalize(cross(dFdx(vWorldPosition), dFdy(vWorldPosition)));
+    if (dot(n, toEye) < 0.0)
+        n = -n;
+#else
     vec3 n = normalize(vWorldNormal);
     if (!gl_FrontFacing)
         n = -n;
-    vec3 toLight = -normalize(uLightDirection);
-    vec3 toEye = normalize(uCameraPosition - vWorldPosition);
+#endif
     vec3 base = color.rgb;
 
     float ndl = dot(n, toLight);

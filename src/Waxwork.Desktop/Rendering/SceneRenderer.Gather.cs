@@ -8,6 +8,7 @@ namespace Waxwork.Desktop.Rendering;
 public sealed partial class SceneRenderer
 {
     private const float OpaqueAlpha = 0.999f;
+    private const float ShadowAlpha = 0.5f;
 
     private void Gather(Scene scene)
     {
@@ -58,7 +59,8 @@ public sealed partial class SceneRenderer
             Program = shaders.Get(material.Shader.Name, material.Keywords),
             Model = model,
             WorldBounds = world,
-            CastShadows = castShadows && !isTransparent,
+            // A half-faded object still throws its shadow; a mostly clear one does not.
+            CastShadows = castShadows && material.Color.A >= ShadowAlpha,
             ReceiveShadows = receiveShadows,
             Transparent = isTransparent,
             Depth = clip.W,

@@ -28,13 +28,14 @@ public sealed partial class SceneRenderer
         if (!light.Shadows)
             return;
         Bounds casters = Bounds.Empty, receivers = Bounds.Empty;
-        foreach (DrawItem item in opaque)
-        {
-            if (item.CastShadows)
-                casters = casters.Encapsulate(item.WorldBounds);
-            if (item.ReceiveShadows)
-                receivers = receivers.Encapsulate(item.WorldBounds);
-        }
+        foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
+            foreach (DrawItem item in list)
+            {
+                if (item.CastShadows)
+                    casters = casters.Encapsulate(item.WorldBounds);
+                if (item.ReceiveShadows)
+                    receivers = receivers.Encapsulate(item.WorldBounds);
+            }
         if (casters.IsEmpty)
             return;
         shadowMap ??= new ShadowMap();
@@ -45,13 +46,14 @@ public sealed partial class SceneRenderer
         shadowMap.Begin();
         depth.Use();
         depth.Set("uViewProjection", shadowMap.ViewProjection);
-        foreach (DrawItem item in opaque)
-        {
-            if (!item.CastShadows)
-                continue;
-            depth.Set("uModel", item.Model);
-            item.Mesh.Draw();
-        }
+        foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
+            foreach (DrawItem item in list)
+            {
+                if (!item.CastShadows)
+                    continue;
+                depth.Set("uModel", item.Model);
+                item.Mesh.Draw();
+            }
         ShadowMap.End();
         shadowsDrawn = true;
         LastFrame = LastFrame with { Shadows = true };

@@ -10,7 +10,7 @@ namespace Waxwork.Desktop.Rendering;
 /// Draws a scene's mesh renderers through its main camera: a shadow pass from the first
 /// directional light, then opaque objects, then transparent ones sorted back to front
 /// (blended, no depth writes, so an object faded to alpha 0 leaves what is behind it as it
-/// was). Call <see cref="Prepare"/> before the frame's target is bound (it draws the shadow
+/// was). Objects cast shadows while their colour's alpha is at least one half. Call <see cref="Prepare"/> before the frame's target is bound (it draws the shadow
 /// map) and <see cref="Draw"/> inside it.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable

@@ -158,6 +158,28 @@ public sealed class DemoFrameTests(WindowFixture window)
             "the candle's upper half should be gone after its positions were halved");
     }
 
+    [WindowFact]
+    public void DerivedNormals_ShadeMovedPositionsWhoseNormalsWereNotRecalculated()
+    {
+        Scene scene = window.Show(StillDemo());
+        GameObject candle = scene.FindByName("CandleSmall")!;
+        Engine.Geometry.Mesh own = candle.GetComponent<MeshFilter>()!.Mesh!;
+        var tilted = new Vector3[own.VertexCount];
+        own.GetPositions(tilted);
+        for (int i = 0; i < tilted.Length; i++)
+            tilted[i].Y -= tilted[i].X * 1.2f;
+        own.SetPositions(tilted);
+        Material material = candle.GetComponent<MeshRenderer>()!.Material!;
+        Vector2 top = window.ToScreen(scene, candle.Transform.Position + new Vector3(0.1f, 0.85f - 0.12f, 0));
+
+        FramePixels stored = window.Capture();
+        material.EnableKeyword("DERIVED_NORMALS");
+        FramePixels derived = window.Capture();
+
+        Assert.True(FrameRegion.MaxDifference(stored, derived, top - new Vector2(2), top + new Vector2(2)) > 15,
+            "a top tilted away from the sun should darken once its normals come from its slope");
+    }
+
     /// <summary>The demo with its animations stopped, so that two frames differ only by what a test changes.</summary>
     private Scene StillDemo()
     {
