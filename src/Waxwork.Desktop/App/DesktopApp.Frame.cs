@@ -14,8 +14,9 @@ public sealed partial class DesktopApp
     private void Frame(float seconds, bool toCapture)
     {
         Window.Track();
-        Vector2 size = Window.RenderSize;
-        Host.ScreenSize = size;
+        // A minimised window reports a framebuffer of nothing; the layout keeps the last real size.
+        if (!Window.IsMinimized || toCapture)
+            Host.ScreenSize = Window.RenderSize;
         Input.PixelScale = Window.DpiScale;
         Host.RunFrame(seconds);
         if (Host.Scene is null && problems is null && SceneLost is { } describe)
