@@ -44,17 +44,21 @@ public sealed class DemoFrameTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void TitleLabel_Text_IsDrawnInsideItsRect()
+    public void TitleLabel_RichText_IsDrawnInsideItsRectInItsColours()
     {
         Scene scene = window.Show(StillDemo());
         Label title = scene.FindByPath("Canvas/TitleCard/Title")!.GetComponent<Label>()!;
         Rect rect = title.GetComponent<UIRect>()!.DrawRect;
-        int inked = FrameRegion.CountNear(window.Capture(), rect.Position, rect.Position + rect.Size, Ink, tolerance: 40);
+        FramePixels frame = window.Capture();
+        int inked = FrameRegion.CountNear(frame, rect.Position, rect.Position + rect.Size, Ink, tolerance: 40);
+        // "<color=#e0735a>demo</color>" in the same label.
+        int coloured = FrameRegion.CountNear(frame, rect.Position, rect.Position + rect.Size, new Engine.Mathematics.Color(0xe0 / 255f, 0x73 / 255f, 0x5a / 255f), tolerance: 30);
 
         title.Text = "";
         int blank = FrameRegion.CountNear(window.Capture(), rect.Position, rect.Position + rect.Size, Ink, tolerance: 40);
 
         Assert.True(inked > 400, $"{inked} pixels of the text colour in the title rect {rect}");
+        Assert.True(coloured > 150, $"{coloured} pixels of the colour tag's colour in the title");
         Assert.True(blank < inked / 20, $"{blank} text-coloured pixels remain with the text cleared");
     }
 
