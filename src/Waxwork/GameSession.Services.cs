@@ -1,4 +1,3 @@
-using Waxwork.Desktop.Demo;
 using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Content;
 using Waxwork.Engine.Runtime;
@@ -12,7 +11,7 @@ public sealed partial class GameSession
     public static void RegisterComponentTypes()
     {
         ComponentTypes.Register(Game.GameAssembly.Assembly);
-        ComponentTypes.Register(typeof(DemoControls).Assembly);
+        ComponentTypes.Register(Demo.DemoAssembly.Assembly);
     }
 
     private static string LocateContent(string? explicitDirectory)

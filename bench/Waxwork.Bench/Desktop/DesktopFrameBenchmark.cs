@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Waxwork.Desktop.App;
-using Waxwork.Desktop.Demo;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Content;
 using Waxwork.Engine.Rendering;
@@ -36,7 +35,7 @@ public class DesktopFrameBenchmark
         Scene scene;
         if (Scene == "demo")
         {
-            ComponentTypes.Register(typeof(DemoControls).Assembly);
+            ComponentTypes.Register(Waxwork.Demo.DemoAssembly.Assembly);
             var scenes = new ContentSceneSource(content);
             scene = scenes.Build(scenes.IndexOf("demo"), host);
         }

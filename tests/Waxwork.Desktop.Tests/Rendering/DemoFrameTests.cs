@@ -1,6 +1,6 @@
 using System.Numerics;
 using Waxwork.Desktop.Capture;
-using Waxwork.Desktop.Demo;
+using Waxwork.Demo;
 using Waxwork.Desktop.Tests.Window;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;

@@ -25,6 +25,8 @@ internal static class RealGame
     private static string Locate()
     {
         ComponentTypes.Register(GameAssembly.Assembly);
+        // The build list also holds the rendering demo, whose few components live apart from the game's.
+        ComponentTypes.Register(Demo.DemoAssembly.Assembly);
         return ContentRoot.Locate(null);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Waxwork.Engine.Scenes;
 
-namespace Waxwork.Desktop.Demo;
+namespace Waxwork.Demo;
 
 /// <summary>Turns the object about the world's up axis.</summary>
 public sealed class DemoSpin : Component

@@ -1,7 +1,7 @@
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
 
-namespace Waxwork.Desktop.Demo;
+namespace Waxwork.Demo;
 
 /// <summary>Breathes blend shape 0 of the object's skinned renderer between 0 and <see cref="maxWeight"/>.</summary>
 public sealed class DemoSquash : Component

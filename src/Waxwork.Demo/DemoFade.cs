@@ -1,7 +1,7 @@
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
 
-namespace Waxwork.Desktop.Demo;
+namespace Waxwork.Demo;
 
 /// <summary>Fades the object's material alpha from its own value down to <see cref="minAlpha"/> and back again, as the mould does when the candle is done.</summary>
 public sealed class DemoFade : Component

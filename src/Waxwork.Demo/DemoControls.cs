@@ -2,7 +2,7 @@ using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
 
-namespace Waxwork.Desktop.Demo;
+namespace Waxwork.Demo;
 
 /// <summary>
 /// The demo's interface handlers: switch between the two camera views (also every
