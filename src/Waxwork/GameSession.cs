@@ -14,6 +14,9 @@ public sealed partial class GameSession
     /// <summary>The integer preference the game reads its level number from.</summary>
     public const string LevelPreference = "level";
 
+    /// <summary>The random seed of screenshot runs.</summary>
+    public const int ScreenshotSeed = 20240;
+
     private readonly LaunchOptions options;
     private string? inputScript;
 
@@ -54,6 +57,9 @@ public sealed partial class GameSession
         }
         if (options.Level is { } level)
             host.Preferences.SetInt(LevelPreference, level);
+        // A screenshot of the same run is the same picture: random choices repeat too.
+        if (options.ScreenshotPath is not null)
+            host.Rng.Reseed(ScreenshotSeed);
         string? script = options.InputScriptPath is { } path ? ReadScript(path) : null;
         return new GameSession(options, host, content, first) { inputScript = script };
     }
