@@ -5,7 +5,7 @@ namespace Waxwork.Desktop.Tests.Window;
 
 /// <summary>
 /// A display for the window tests: the one in DISPLAY, or an Xvfb server started here on a
-/// free display number (and stopped again by <see cref="Dispose"/>).
+/// free display number of its own choosing (and stopped again by <see cref="Dispose"/>).
 /// </summary>
 internal sealed partial class VirtualDisplay : IDisposable
 {
@@ -36,27 +36,25 @@ internal sealed partial class VirtualDisplay : IDisposable
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(current))
             return new VirtualDisplay(current ?? "", null);
         string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
-        for (int number = 90; number < 190; number++)
+        // -displayfd: Xvfb picks a free display itself and writes its number once it accepts connections.
+        var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", ScreenGeometry, "-nolisten", "tcp" })
+            info.ArgumentList.Add(argument);
+        Process process = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        _ = process.StandardError.ReadToEndAsync();
+        Task<string?> line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
         {
-            if (!IsFree(number))
-                continue;
-            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string argument in new[] { $":{number}", "-screen", "0", ScreenGeometry, "-nolisten", "tcp" })
-                info.ArgumentList.Add(argument);
-            Process process = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
-            if (WaitForSocket(number, process))
-            {
-                string name = $":{number}";
-                // GLFW reads the native environment; Environment.SetEnvironmentVariable only changes .NET's copy.
-                Environment.SetEnvironmentVariable("DISPLAY", name);
-                _ = SetNativeEnvironment("DISPLAY", name, 1);
-                return new VirtualDisplay(name, process);
-            }
             if (!process.HasExited)
                 process.Kill();
             process.Dispose();
+            throw new InvalidOperationException("Xvfb did not report a display within 15 seconds");
         }
-        throw new InvalidOperationException("Xvfb could not start on any display from :90 to :189");
+        string name = $":{number}";
+        // GLFW reads the native environment; Environment.SetEnvironmentVariable only changes .NET's copy.
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        _ = SetNativeEnvironment("DISPLAY", name, 1);
+        return new VirtualDisplay(name, process);
     }
 
     public void Dispose()
@@ -80,36 +78,6 @@ internal sealed partial class VirtualDisplay : IDisposable
         }
         server.Dispose();
         server = null;
-    }
-
-    // A display is free when no live server holds its lock (Xvfb takes over a stale lock itself).
-    private static bool IsFree(int number)
-    {
-        string lockFile = $"/tmp/.X{number}-lock";
-        if (!File.Exists(lockFile))
-            return !File.Exists($"/tmp/.X11-unix/X{number}");
-        try
-        {
-            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && pid > 0 && SendSignal(pid, 0) != 0;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-    }
-
-    private static bool WaitForSocket(int number, Process process)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            if (process.HasExited)
-                return false;
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                return true;
-            Thread.Sleep(50);
-        }
-        return false;
     }
 
     private static string? FindXvfb()
