@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Waxwork.Desktop.Capture;
 using Waxwork.Desktop.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
@@ -53,16 +54,28 @@ public sealed partial class DesktopApp
         Scene? scene = Host.Scene;
         Renderer.Prepare(problems is null ? scene : null, size, (float)Host.Time.TotalTime);
         Raylib.BeginDrawing();
+        Raylib_cs.Color background = Waxwork.Desktop.Text.TextRenderer.ToRaylib(Renderer.Background);
+        bool supersample = toCapture && problems is null;
         if (toCapture)
-        {
             capture.EnsureSize((int)size.X, (int)size.Y);
-            Raylib.BeginTextureMode(capture.Target);
+        if (supersample)
+        {
+            Raylib.BeginTextureMode(capture.SceneTarget);
+            UsePixelSpace(size * FrameCapture.Supersampling);
+            Raylib.ClearBackground(background);
+            Renderer.Draw();
+            Raylib.EndTextureMode();
         }
+        if (toCapture)
+            Raylib.BeginTextureMode(capture.Target);
         UsePixelSpace(size);
-        Raylib.ClearBackground(Waxwork.Desktop.Text.TextRenderer.ToRaylib(Renderer.Background));
+        Raylib.ClearBackground(background);
         if (problems is null)
         {
-            Renderer.Draw();
+            if (supersample)
+                DrawUpright(capture.SceneTarget, size);
+            else
+                Renderer.Draw();
             UsePixelSpace(size);
             if (ShowPhysicsShapes && Development && scene is not null)
                 DrawPhysicsShapes(scene, size);
@@ -76,11 +89,16 @@ public sealed partial class DesktopApp
         {
             Raylib.EndTextureMode();
             UsePixelSpace(size);
-            // Render textures are stored bottom row first: a negative source height shows them upright.
-            var source = new Rectangle(0, 0, capture.Width, -capture.Height);
-            Raylib.DrawTexturePro(capture.Target.Texture, source, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
+            DrawUpright(capture.Target, size);
         }
         EndFrame();
+    }
+
+    // Render textures are stored bottom row first: a negative source height shows them upright.
+    private static void DrawUpright(RenderTexture2D texture, Vector2 size)
+    {
+        var source = new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);
+        Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     // raylib's EndDrawing would also take a screenshot on F12 (and record a GIF on Ctrl+F12)

@@ -3,28 +3,41 @@ using Raylib_cs;
 namespace Waxwork.Desktop.Capture;
 
 /// <summary>
-/// An offscreen colour target the size of the window, for frames that are saved: drawn
-/// into, read back, turned right way up (OpenGL stores rows bottom first) and written as PNG.
+/// Offscreen targets for frames that are saved: the frame the size of the window, drawn into,
+/// read back, turned right way up (OpenGL stores rows bottom first) and written as PNG; and the
+/// 3D scene at <see cref="Supersampling"/> times that size, shrunk into the frame with bilinear
+/// filtering, since render textures have no multisampling to smooth its edges.
 /// </summary>
 internal sealed unsafe class FrameCapture : IDisposable
 {
+    /// <summary>Scene pixels per frame pixel along each side.</summary>
+    public const int Supersampling = 2;
+
     private RenderTexture2D target;
+    private RenderTexture2D scene;
 
     public int Width => target.Texture.Width;
     public int Height => target.Texture.Height;
     public RenderTexture2D Target => target;
+    public RenderTexture2D SceneTarget => scene;
 
-    /// <summary>Makes sure the target is <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    /// <summary>Makes sure the frame is <paramref name="width"/> x <paramref name="height"/> pixels (and the scene target its multiple).</summary>
     public void EnsureSize(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
+        Ensure(ref target, width, height);
+        Ensure(ref scene, width * Supersampling, height * Supersampling);
+    }
+
+    private static void Ensure(ref RenderTexture2D texture, int width, int height)
+    {
+        if (texture.Id != 0 && texture.Texture.Width == width && texture.Texture.Height == height)
             return;
-        if (target.Id != 0)
-            Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        if (texture.Id != 0)
+            Raylib.UnloadRenderTexture(texture);
+        texture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>The target's pixels as PNG bytes, top row first, without alpha.</summary>
@@ -78,6 +91,8 @@ internal sealed unsafe class FrameCapture : IDisposable
     {
         if (target.Id != 0)
             Raylib.UnloadRenderTexture(target);
-        target = default;
+        if (scene.Id != 0)
+            Raylib.UnloadRenderTexture(scene);
+        target = scene = default;
     }
 }
