@@ -14,8 +14,12 @@ public sealed partial class GameSession
         ComponentTypes.Register(Demo.DemoAssembly.Assembly);
     }
 
-    private static string LocateContent(string? explicitDirectory)
+    private static string LocateContent(string? explicitDirectory, bool development)
     {
+        // F5 reloads from disk: in development builds that is the source tree's content/, when
+        // the game is started inside it, rather than the copy made beside the program at build time.
+        if (explicitDirectory is null && development && SourceTreeContent() is { } source)
+            return source;
         try
         {
             return ContentRoot.Locate(explicitDirectory);
@@ -24,6 +28,17 @@ public sealed partial class GameSession
         {
             throw new LaunchException(exception.Message + " (give the folder with --content-dir)");
         }
+    }
+
+    private static string? SourceTreeContent()
+    {
+        for (DirectoryInfo? directory = new(Environment.CurrentDirectory); directory is not null; directory = directory.Parent)
+        {
+            string candidate = Path.Combine(directory.FullName, ContentRoot.FolderName);
+            if (File.Exists(Path.Combine(candidate, ContentRoot.BuildListFile)))
+                return candidate;
+        }
+        return null;
     }
 
     private static IPreferences OpenPreferences(string dataFolder, ILog log) => FilePreferences.Open(dataFolder, log);

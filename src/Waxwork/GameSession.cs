@@ -42,7 +42,9 @@ public sealed partial class GameSession
             Platform = new Desktop.Platform.DesktopPlatform(log),
         };
         RegisterComponentTypes();
-        string content = LocateContent(options.ContentDirectory);
+        string content = LocateContent(options.ContentDirectory, options.Development);
+        if (options.Development)
+            log.Info($"content: {content}");
         string data = OpenDataFolder(options.DataDirectory);
         host.Preferences = OpenPreferences(data, log);
         host.Analytics = OpenAnalytics(options, data, log);
