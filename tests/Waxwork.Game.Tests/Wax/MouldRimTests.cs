@@ -1,0 +1,34 @@
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+using Waxwork.Game.Wax;
+
+namespace Waxwork.Game.Tests.Wax;
+
+public class MouldRimTests
+{
+    [Fact]
+    public void Fade_FloorAlphaDrops_FloorTurnsTransparentAndTheWallsFollowItsAlpha()
+    {
+        var headless = new HeadlessHost();
+        Scene scene = headless.NewScene();
+        MeshRenderer floor = scene.CreateObject("Floor").AddComponent<MeshRenderer>();
+        floor.SharedMaterial = new Material("lit") { Color = new Color(0.5f, 0.8f, 0.7f) };
+        MeshRenderer wall = scene.CreateObject("Wall").AddComponent<MeshRenderer>();
+        wall.SharedMaterial = new Material("lit") { Color = new Color(0.4f, 0.7f, 0.6f) };
+        MouldRim rim = scene.CreateObject("Rim").AddComponent<MouldRim>();
+        rim.floor = floor;
+        rim.walls = [wall];
+        headless.Begin(scene);
+        headless.Step();
+        Assert.Equal(RenderQueue.Opaque, floor.SharedMaterial!.Queue);
+
+        floor.Material!.Color = floor.Material.Color with { A = 0.4f };
+        headless.Step();
+
+        Assert.Equal(RenderQueue.Transparent, floor.SharedMaterial!.Queue);
+        Assert.Equal((0.4f, RenderQueue.Transparent), (wall.SharedMaterial!.Color.A, wall.SharedMaterial.Queue));
+        Assert.Equal(0.4f, wall.SharedMaterial.Color.R);
+    }
+}
