@@ -76,9 +76,18 @@ public sealed partial class SceneRenderer
 
         Rlgl.EnableColorBlend();
         UseOpaqueTargetBlending();
-        Rlgl.DisableDepthMask();
         foreach (DrawItem item in transparent)
+        {
+            // Depth first, then colour where that depth is: a fading object shows only its own
+            // nearest surface, so it fades as one piece instead of showing its inner walls.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.EnableDepthMask();
             DrawItemWith(item);
+            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.DisableDepthMask();
+            DrawItemWith(item);
+        }
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();

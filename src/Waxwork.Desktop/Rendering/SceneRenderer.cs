@@ -8,9 +8,9 @@ namespace Waxwork.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's mesh renderers through its main camera: a shadow pass from the first
-/// directional light, then opaque objects, then transparent ones sorted back to front
-/// (blended, no depth writes, so an object faded to alpha 0 leaves what is behind it as it
-/// was). Objects cast shadows while their colour's alpha is at least one half. Call <see cref="Prepare"/> before the frame's target is bound (it draws the shadow
+/// directional light, then opaque objects, then transparent ones sorted back to front, each
+/// drawn into depth first and then blended over what is behind it at that depth, so that it
+/// fades as one piece and at alpha 0 leaves what is behind it as it was. Objects cast shadows while their colour's alpha is at least one half. Call <see cref="Prepare"/> before the frame's target is bound (it draws the shadow
 /// map) and <see cref="Draw"/> inside it.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
