@@ -89,6 +89,6 @@ public sealed partial class GameSession
             output.WriteLine(exception.Message);
             return 2;
         }
-        return ContentValidator.Run(content, output);
+        return ContentValidator.Run(content, output, [.. ContentValidator.Rules, new Game.Flow.LevelContractRule()]);
     }
 }

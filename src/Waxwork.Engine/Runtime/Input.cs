@@ -15,7 +15,7 @@ public sealed class Input
     /// <summary>The primary button went down during this frame.</summary>
     public bool PointerDown => snapshot.PointerPressed;
 
-    /// <summary>The primary button is held (or went down and up within the frame).</summary>
+    /// <summary>The primary button is held at the end of the frame's input (a tap shorter than a frame is down and up, not held).</summary>
     public bool PointerHeld => snapshot.PointerHeld;
 
     /// <summary>The primary button went up during this frame.</summary>
