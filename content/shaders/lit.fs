@@ -4,7 +4,7 @@
 // a gentle rim and a sky/ground ambient.
 // Keywords: LIQUID makes it glossy and wet-looking; DERIVED_NORMALS shades each triangle by
 // its own slope, for meshes whose positions move while their stored normals stay as loaded
-// (the mould's imprint).
+// (the mould's imprint); IMPRINT darkens what lies below the height imprintTop.
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
@@ -28,6 +28,7 @@ uniform float wrap = 0.45;
 uniform float rim = 0.25;
 uniform float translucency = 0.35;
 uniform float emission = 0.0;
+uniform float imprintTop = 0.0;
 
 // Depth comparison with bilinear weights between the four nearest texels.
 float shadowTap(vec2 uv, float depth)
@@ -80,6 +81,11 @@ void main()
         n = -n;
 #endif
     vec3 base = color.rgb;
+#ifdef IMPRINT
+    // What has been pressed below the surface reads as a hollow: deeper, a little darker and warmer.
+    float sunk = clamp((imprintTop - vWorldPosition.y) * 12.0, 0.0, 1.0);
+    base *= mix(vec3(1.0), vec3(0.78, 0.8, 0.82), sunk);
+#endif
 
     float ndl = dot(n, toLight);
     float wrapped = clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0);
