@@ -7,38 +7,15 @@ namespace Waxwork.Engine.Rendering;
 /// Draws a mesh with blend shapes: each shape's offsets are added in proportion to its
 /// weight (0-100). The shared mesh is never written; weights belong to this renderer.
 /// </summary>
-public sealed class SkinnedMeshRenderer : Component
+public sealed class SkinnedMeshRenderer : Renderer
 {
     [Serialized] private Mesh? mesh;
-    [Serialized] private Material? material;
-    [Serialized] public bool castShadows = true;
     [Serialized] private float[] blendWeights = [];
-    private bool ownsMaterial;
 
     public Mesh? SharedMesh
     {
         get => mesh;
         set => mesh = value;
-    }
-
-    public Material? SharedMaterial
-    {
-        get => material;
-        set { material = value; ownsMaterial = false; }
-    }
-
-    public Material? Material
-    {
-        get
-        {
-            if (material is not null && !ownsMaterial)
-            {
-                material = material.Clone();
-                ownsMaterial = true;
-            }
-            return material;
-        }
-        set { material = value; ownsMaterial = true; }
     }
 
     /// <summary>Goes up whenever a weight changes.</summary>
