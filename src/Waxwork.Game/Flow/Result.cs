@@ -33,6 +33,10 @@ public sealed class Result
     /// <summary>The displayed fraction, eased toward result / 100.</summary>
     public float value;
 
+    // The label only gets a new text when the shown whole percent changes.
+    private float shownPercent = float.NaN;
+    private string shownText = "";
+
     /// <summary>Sorts the props: shadows first pass, objects second pass, each in array order.</summary>
     public void CollectProps(Props[] props)
     {
@@ -86,6 +90,12 @@ public sealed class Result
     {
         value += (result / 100f - value) * MathUtil.Clamp01(DisplayRate * frameTime);
         resultSlider!.Value = value;
-        resultText!.Text = (value * 100f).ToString("0", CultureInfo.InvariantCulture) + ScoreSuffix;
+        float percent = MathF.Round(value * 100f);
+        if (percent != shownPercent)
+        {
+            shownPercent = percent;
+            shownText = percent.ToString("0", CultureInfo.InvariantCulture) + ScoreSuffix;
+        }
+        resultText!.Text = shownText;
     }
 }
