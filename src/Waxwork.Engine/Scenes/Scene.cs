@@ -12,6 +12,7 @@ namespace Waxwork.Engine.Scenes;
 public sealed partial class Scene
 {
     private readonly List<GameObject> roots = [];
+    private readonly List<Camera> cameraScratch = [];
 
     public Scene(GameHost host, string name = "scene", int buildIndex = -1)
     {
@@ -39,13 +40,15 @@ public sealed partial class Scene
 
     public IReadOnlyList<GameObject> Roots => roots;
 
-    /// <summary>The first active camera tagged "MainCamera", else the first active camera, else null.</summary>
+    /// <summary>The first active camera tagged "MainCamera", else the first active camera, else null. Allocates nothing (the renderer asks every frame).</summary>
     public Camera? MainCamera
     {
         get
         {
             Camera? first = null;
-            foreach (Camera camera in FindAll<Camera>())
+            cameraScratch.Clear();
+            CollectAll(cameraScratch);
+            foreach (Camera camera in cameraScratch)
             {
                 if (camera.GameObject.CompareTag(Camera.MainCameraTag))
                     return camera;
