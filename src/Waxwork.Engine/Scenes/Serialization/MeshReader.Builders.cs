@@ -34,13 +34,8 @@ internal sealed partial class MeshReader
                 return size is { } s ? Call(builder, at, () => MeshBuilders.Box(s)) : null;
             }
             case "cylinder":
-            {
                 kind = "a cylinder (it takes radius, height, segments)";
-                float? radius = TakePositive(args, "radius", at);
-                float? height = TakePositive(args, "height", at);
-                int? segments = TakeSegments(args, at);
-                return radius is { } r && height is { } h && segments is { } n ? Call(builder, at, () => MeshBuilders.Cylinder(r, h, n)) : null;
-            }
+                return Upright(args, builder, at, MeshBuilders.Cylinder);
             case "sphere":
             {
                 kind = "a sphere (it takes radius, segments)";
@@ -57,13 +52,8 @@ internal sealed partial class MeshReader
                 return outline is not null && depth is { } d && bevel is { } b ? Call(builder, at, () => MeshBuilders.Extrude(outline, d, b)) : null;
             }
             case "cup":
-            {
                 kind = "a cup (it takes radius, height, segments)";
-                float? radius = TakePositive(args, "radius", at);
-                float? height = TakePositive(args, "height", at);
-                int? segments = TakeSegments(args, at);
-                return radius is { } r && height is { } h && segments is { } n ? Call(builder, at, () => PropMeshes.Cup(r, h, n)) : null;
-            }
+                return Upright(args, builder, at, PropMeshes.Cup);
             case "drop":
             {
                 kind = "a drop (it takes radius, segments)";
@@ -75,6 +65,15 @@ internal sealed partial class MeshReader
                 context.Report(at.Member("builder"), $"unknown mesh builder '{builder}' (expected grid, box, cylinder, sphere, extrude, cup or drop)");
                 return null;
         }
+    }
+
+    /// <summary>A builder of round, upright meshes: radius, height and segments.</summary>
+    private Mesh? Upright(JsonArguments args, string builder, SceneLocation at, Func<float, float, int, Mesh> build)
+    {
+        float? radius = TakePositive(args, "radius", at);
+        float? height = TakePositive(args, "height", at);
+        int? segments = TakeSegments(args, at);
+        return radius is { } r && height is { } h && segments is { } n ? Call(builder, at, () => build(r, h, n)) : null;
     }
 
     /// <summary>Runs a builder; whatever it refuses becomes a problem here instead of an exception in the game.</summary>
