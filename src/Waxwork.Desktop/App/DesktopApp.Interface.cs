@@ -32,6 +32,7 @@ public sealed partial class DesktopApp
         Engine.Scenes.Transform eye = camera.Transform;
         var view = new Camera3D(eye.Position, eye.Position - eye.Forward, eye.Up, camera.EffectiveFieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
+        ApplyLensShift(camera.LensShift);
         // Over everything: the outlines lie on the surfaces they outline.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -56,5 +57,16 @@ public sealed partial class DesktopApp
         var at = new Vector2(pad, size.Y - layout.Size.Y - 3 * pad);
         Painter.RoundedRect(at, new Vector2(size.X - 2 * pad, layout.Size.Y + 2 * pad), 10f * unit, BannerBack);
         Text.Draw(layout, at + new Vector2(pad));
+    }
+
+    // raylib's matrices are the transpose of ours: the shift goes into the third column of the first two rows.
+    private static void ApplyLensShift(Vector2 shift)
+    {
+        if (shift == Vector2.Zero)
+            return;
+        System.Numerics.Matrix4x4 projection = Rlgl.GetMatrixProjection();
+        projection.M13 -= shift.X;
+        projection.M23 -= shift.Y;
+        Rlgl.SetMatrixProjection(projection);
     }
 }

@@ -85,6 +85,6 @@ public sealed partial class SceneRenderer : IDisposable
         float fov = camera.EffectiveFieldOfView * MathUtil.DegToRad;
         float near = MathF.Max(camera.nearClip, 1e-3f);
         float far = MathF.Max(camera.farClip, near + 1e-3f);
-        return camera.ViewMatrix * GlMatrices.Perspective(fov, aspect, near, far);
+        return camera.ViewMatrix * camera.WithLensShift(GlMatrices.Perspective(fov, aspect, near, far));
     }
 }

@@ -13,7 +13,8 @@ namespace Waxwork.Engine.Cameras;
 /// position (straight line), rotation (spherical) and field of view ease in and out from
 /// wherever the camera is toward the new view, over <see cref="blendTime"/> seconds of frame
 /// time, following the view if it moves meanwhile. Otherwise the camera follows the active
-/// view exactly. With no view active the camera keeps its last framing.
+/// view exactly. With no view active the camera keeps its last framing. In a window wider
+/// than tall a view with a <see cref="CameraView.landscape"/> framing is seen through that one.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -30,6 +31,7 @@ public sealed class CameraBrain : Component
     private Vector3 fromPosition;
     private Quaternion fromRotation = Quaternion.Identity;
     private float fromFieldOfView;
+    private Vector2 fromLensShift;
 
     /// <summary>The view the camera frames or blends toward; null while none is active.</summary>
     public CameraView? ActiveView => live;
@@ -58,13 +60,15 @@ public sealed class CameraBrain : Component
             fromPosition = Transform.Position;
             fromRotation = Transform.Rotation;
             fromFieldOfView = camera?.fieldOfView ?? best.fieldOfView;
+            fromLensShift = camera?.LensShift ?? best.lensShift;
         }
         framed = true;
 
-        Transform view = best.Transform;
+        CameraView framing = best.ForAspect(camera?.Aspect ?? 1f);
+        Transform view = framing.Transform;
         if (!blending)
         {
-            Place(camera, view.Position, view.Rotation, best.fieldOfView);
+            Place(camera, view.Position, view.Rotation, framing.fieldOfView, framing.lensShift);
             return;
         }
         blendElapsed += Time.DeltaTime;
@@ -73,7 +77,8 @@ public sealed class CameraBrain : Component
         Place(camera,
             Interpolation.Lerp(fromPosition, view.Position, t),
             Interpolation.Slerp(fromRotation, view.Rotation, t),
-            MathUtil.Lerp(fromFieldOfView, best.fieldOfView, t));
+            MathUtil.Lerp(fromFieldOfView, framing.fieldOfView, t),
+            Vector2.Lerp(fromLensShift, framing.lensShift, t));
         if (progress >= 1f)
             blending = false;
     }
@@ -95,13 +100,16 @@ public sealed class CameraBrain : Component
     }
 
     // Writes only what changed: every transform write tells the physics world to sync.
-    private void Place(Camera? camera, Vector3 position, Quaternion rotation, float fieldOfView)
+    private void Place(Camera? camera, Vector3 position, Quaternion rotation, float fieldOfView, Vector2 lensShift)
     {
         if (Transform.Position != position)
             Transform.Position = position;
         if (Transform.Rotation != rotation)
             Transform.Rotation = rotation;
-        if (camera is not null && camera.fieldOfView != fieldOfView)
+        if (camera is null)
+            return;
+        if (camera.fieldOfView != fieldOfView)
             camera.fieldOfView = fieldOfView;
+        camera.LensShift = lensShift;
     }
 }

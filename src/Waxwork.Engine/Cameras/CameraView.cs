@@ -1,3 +1,4 @@
+using System.Numerics;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.Cameras;
@@ -17,6 +18,21 @@ public sealed class CameraView : Component
 
     /// <summary>Among several active views the highest priority wins; on a tie the most recently activated.</summary>
     [Serialized] public int priority;
+
+    /// <summary>
+    /// Shift of the picture's centre in normalised device units (−1..1 spans the window; +x
+    /// moves the scene right, +y up), so that a view can leave room beside it for the interface.
+    /// </summary>
+    [Serialized] public Vector2 lensShift;
+
+    /// <summary>
+    /// In a window wider than tall the scene is framed through this view instead: its
+    /// placement, field of view and lens shift. The other view's object need not be active.
+    /// </summary>
+    [Serialized] public CameraView? landscape;
+
+    /// <summary>The view that frames the scene in a window of <paramref name="aspect"/> (width / height).</summary>
+    public CameraView ForAspect(float aspect) => aspect > 1f && landscape is { } wide && !wide.IsDestroyed ? wide : this;
 
     /// <summary>Goes up each time a view becomes active; a later activation has a higher number.</summary>
     public long ActivationOrder { get; private set; }

@@ -30,6 +30,18 @@ public sealed class Camera : Component
     /// </summary>
     public float FitAspect { get; set; } = 9f / 16f;
 
+    /// <summary>
+    /// Shift of the picture's centre in normalised device units (the window spans −1..1 on
+    /// each axis; +x moves the scene right, +y up). Drawing, picking and projection agree on it.
+    /// </summary>
+    public Vector2 LensShift
+    {
+        get => lensShift;
+        set => lensShift = float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : Vector2.Zero;
+    }
+
+    private Vector2 lensShift;
+
     /// <summary>The vertical field of view actually used for drawing and picking, degrees.</summary>
     public float EffectiveFieldOfView
     {
@@ -53,15 +65,32 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfView(EffectiveFieldOfView * MathUtil.DegToRad, Aspect, nearClip, farClip);
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfView(EffectiveFieldOfView * MathUtil.DegToRad, Aspect, nearClip, farClip);
+            return WithLensShift(projection);
+        }
+    }
+
+    /// <summary>
+    /// A perspective projection (row vectors, clip w = −view z) with <see cref="LensShift"/>
+    /// added: clip x and y move by the shift times w, so NDC moves by the shift.
+    /// </summary>
+    public Matrix4x4 WithLensShift(Matrix4x4 projection)
+    {
+        projection.M31 -= lensShift.X;
+        projection.M32 -= lensShift.Y;
+        return projection;
+    }
 
     /// <summary>The ray from the camera through a screen point (pixels, y down), in world space.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {
         Vector2 size = ScreenSize;
-        float ndcX = size.X > 0 ? 2f * screenPoint.X / size.X - 1f : 0f;
-        float ndcY = size.Y > 0 ? 1f - 2f * screenPoint.Y / size.Y : 0f;
+        float ndcX = (size.X > 0 ? 2f * screenPoint.X / size.X - 1f : 0f) - lensShift.X;
+        float ndcY = (size.Y > 0 ? 1f - 2f * screenPoint.Y / size.Y : 0f) - lensShift.Y;
         float tan = MathF.Tan(EffectiveFieldOfView * MathUtil.DegToRad * 0.5f);
         var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, -1f);
         return new Ray(Transform.Position, Vector3.Transform(local, Transform.Rotation));
@@ -77,8 +106,8 @@ public sealed class Camera : Component
         float depth = -local.Z;
         float tan = MathF.Tan(EffectiveFieldOfView * MathUtil.DegToRad * 0.5f);
         float safeDepth = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
-        float ndcX = local.X / (safeDepth * tan * Aspect);
-        float ndcY = local.Y / (safeDepth * tan);
+        float ndcX = local.X / (safeDepth * tan * Aspect) + lensShift.X;
+        float ndcY = local.Y / (safeDepth * tan) + lensShift.Y;
         Vector2 size = ScreenSize;
         return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, depth);
     }

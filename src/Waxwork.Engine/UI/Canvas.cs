@@ -21,6 +21,12 @@ public sealed partial class Canvas : Component
     [Serialized] public Vector2 referenceResolution = DefaultReferenceResolution;
 
     /// <summary>
+    /// The reference size used instead in windows wider than tall; zero (the default) keeps
+    /// <see cref="referenceResolution"/>. Elements may carry their own landscape placement (<see cref="UIRect.landscape"/>).
+    /// </summary>
+    [Serialized] public Vector2 landscapeReferenceResolution;
+
+    /// <summary>
     /// How the scale follows the window: 0 by its width only, 1 by its height only, and in
     /// between a geometric blend of the two (0.5 is their geometric mean).
     /// </summary>
@@ -44,7 +50,9 @@ public sealed partial class Canvas : Component
     /// <summary>Window pixels per reference pixel for a screen of <paramref name="screenSize"/> pixels.</summary>
     public float ScaleFor(Vector2 screenSize)
     {
-        Vector2 reference = referenceResolution;
+        Vector2 reference = screenSize.X > screenSize.Y && IsPositive(landscapeReferenceResolution.X) && IsPositive(landscapeReferenceResolution.Y)
+            ? landscapeReferenceResolution
+            : referenceResolution;
         if (!IsPositive(reference.X) || !IsPositive(reference.Y))
             reference = DefaultReferenceResolution;
         if (!IsPositive(screenSize.X) || !IsPositive(screenSize.Y))

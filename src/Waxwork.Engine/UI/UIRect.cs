@@ -31,6 +31,9 @@ public sealed class UIRect : Component
     /// <summary>Reference pixels: the size with equal anchors, else what is added to the anchor span.</summary>
     [Serialized] public Vector2 size = new(100f, 100f);
 
+    /// <summary>When set, replaces the five values above in windows wider than tall.</summary>
+    [Serialized] public RectLayout? landscape;
+
     private float visualScale = 1f;
     private float visualAlpha = 1f;
     private Vector2 visualOffset;
@@ -109,10 +112,13 @@ public sealed class UIRect : Component
         canvas = owner;
         DrawIndex = drawIndex;
         Control = GetComponent<UIControl>();
-        screenRect = fillParent ? parentRect : Resolve(parentRect, scaleFactor);
+        Vector2 screen = owner.Scene.Host.ScreenSize;
+        bool wide = screen.X > screen.Y;
+        screenRect = fillParent ? parentRect : Resolve(parentRect, scaleFactor, landscapeWindow: wide);
+        Vector2 activePivot = wide && landscape is { } layout ? layout.pivot : pivot;
         Vector2 pivotPoint = new(
-            screenRect.X + screenRect.Width * pivot.X,
-            screenRect.Y + screenRect.Height * pivot.Y);
+            screenRect.X + screenRect.Width * activePivot.X,
+            screenRect.Y + screenRect.Height * activePivot.Y);
         VisualFrame frame = parentFrame.Then(pivotPoint, visualScale, visualOffset * scaleFactor);
         drawRect = frame.Apply(screenRect);
         EffectiveAlpha = parentAlpha * visualAlpha;
@@ -121,8 +127,15 @@ public sealed class UIRect : Component
         return frame;
     }
 
-    /// <summary>The rectangle these settings give inside a parent rectangle at a canvas scale.</summary>
-    public Rect Resolve(Rect parent, float scaleFactor)
+    /// <summary>The rectangle these settings give inside a parent rectangle at a canvas scale (the landscape set in a window wider than tall).</summary>
+    public Rect Resolve(Rect parent, float scaleFactor, bool landscapeWindow = false)
+    {
+        if (landscapeWindow && landscape is { } wide)
+            return Resolve(parent, scaleFactor, wide.anchorMin, wide.anchorMax, wide.pivot, wide.anchoredPosition, wide.size);
+        return Resolve(parent, scaleFactor, anchorMin, anchorMax, pivot, anchoredPosition, size);
+    }
+
+    private static Rect Resolve(Rect parent, float scaleFactor, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 size)
     {
         (float x, float width) = ResolveAxis(parent.X, parent.Width, anchorMin.X, anchorMax.X, pivot.X, anchoredPosition.X, size.X, scaleFactor);
         (float y, float height) = ResolveAxis(parent.Y, parent.Height, anchorMin.Y, anchorMax.Y, pivot.Y, anchoredPosition.Y, size.Y, scaleFactor);

@@ -167,4 +167,47 @@ public sealed class CameraBrainTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{what}: expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    public void LateUpdate_ViewWithALandscapeFraming_IsSeenThroughItOnlyInWideWindows(int width, int height, bool wide)
+    {
+        var rig = new Rig();
+        GameObject other = rig.Host.Scene.CreateObject("Wide");
+        other.SetActive(false);
+        other.Transform.SetPositionAndRotation(new Vector3(0, 5, 5), RotationB);
+        CameraView landscape = other.AddComponent<CameraView>();
+        landscape.fieldOfView = 25f;
+        landscape.lensShift = new Vector2(-0.4f, 0.1f);
+        rig.A.landscape = landscape;
+        rig.Host.Host.ScreenSize = new Vector2(width, height);
+
+        rig.Advance(Frame);
+
+        Assert.Equal(wide ? new Vector3(0, 5, 5) : PositionA, rig.Placement.Position);
+        Assert.Equal(wide ? 25f : 40f, rig.Camera.fieldOfView);
+        Assert.Equal(wide ? new Vector2(-0.4f, 0.1f) : Vector2.Zero, rig.Camera.LensShift);
+    }
+
+    [Fact]
+    public void LensShift_PickingAndProjection_AgreeAndMoveThePicture()
+    {
+        var rig = new Rig();
+        Camera camera = rig.Camera;
+        var point = new Vector3(0.7f, -0.4f, 2f);
+        Vector2 centred = camera.WorldToScreenPoint(point);
+
+        camera.LensShift = new Vector2(-0.36f, 0.2f);
+        Vector2 shifted = camera.WorldToScreenPoint(point);
+        Engine.Geometry.Ray ray = camera.ScreenPointToRay(shifted);
+        Vector4 clip = Vector4.Transform(new Vector4(point, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
+
+        Vector2 size = camera.ScreenSize;
+        Assert.Equal(centred.X - 0.36f * size.X / 2f, shifted.X, 2);
+        Assert.Equal(centred.Y - 0.2f * size.Y / 2f, shifted.Y, 2);
+        float along = Vector3.Dot(point - ray.Origin, Vector3.Normalize(ray.Direction));
+        Assert.True(Vector3.Distance(ray.Origin + Vector3.Normalize(ray.Direction) * along, point) < 1e-4f, "the ray through the shifted point meets the point");
+        Assert.Equal((shifted.X / size.X) * 2f - 1f, clip.X / clip.W, 3);
+    }
 }

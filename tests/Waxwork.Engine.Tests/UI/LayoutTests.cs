@@ -114,6 +114,23 @@ public sealed class LayoutTests
         Assert.Equal([ui.Root, a, a1, b], ui.Canvas.DrawOrder);
     }
 
+    [Fact]
+    public void ScreenRect_LandscapeLayout_IsUsedOnlyInWindowsWiderThanTall()
+    {
+        var ui = new UIFixture(540, 960);
+        ui.Canvas.referenceResolution = new Vector2(1080, 1920);
+        ui.Canvas.matchWidthOrHeight = 1f;
+        ui.Canvas.landscapeReferenceResolution = new Vector2(2560, 1440);
+        UIRect card = ui.Element("Card", new(0.5f, 1), new(0.5f, 1), new(0.5f, 0.5f), new(0, -300), new(900, 520));
+        card.landscape = new RectLayout { anchorMin = new(0.75f, 0.5f), anchorMax = new(0.75f, 0.5f), size = new(900, 520) };
+        ui.Begin();
+        AssertRect(new Rect(45, 680, 450, 260), card.ScreenRect, "portrait: its own anchors, at half scale");
+
+        ui.Host.Host.ScreenSize = new Vector2(1280, 720);
+
+        AssertRect(new Rect(735, 230, 450, 260), card.ScreenRect, "landscape: the landscape set, scaled by the landscape reference");
+    }
+
     private static void AssertRect(Rect expected, Rect actual, string what)
     {
         bool close = MathF.Abs(expected.X - actual.X) < Tolerance && MathF.Abs(expected.Y - actual.Y) < Tolerance
