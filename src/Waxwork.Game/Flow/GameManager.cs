@@ -47,7 +47,8 @@ public sealed class GameManager : Component
     {
         if (State == GameState.Start && Input.PointerDown)
             BeginPlay();
-        if (Input.KeyDown(Key.N))
+        // Developer key: only in development runs, so that a player's N does not end the level.
+        if (Host.Development && Input.KeyDown(Key.N))
             CompleteLevel();
     }
 

@@ -15,16 +15,27 @@ public sealed partial class UIManager
 
     protected override void Update()
     {
-        if (Input.KeyDown(Key.Space))
-            GetObjectsDown();
+        // Developer key: presses in whatever is held, as the pressure button's plain handler would.
+        if (Host.Development && Input.KeyDown(Key.Space))
+            ObjectsManager.Instance!.PressObjectsDown();
         RefreshButtons();
         if (ObjectsManager.Phase == PlayPhase.DropLiquid && LiquidMesh.Instance!.FillPercent() > AutoCandleFill)
             AddLine();
         RefreshResult();
     }
 
-    /// <summary>Handler of the pressure button (and the Space key): presses the held objects in.</summary>
-    public void GetObjectsDown() => ObjectsManager.Instance!.PressObjectsDown();
+    /// <summary>
+    /// Handler of the pressure button: presses the held objects in. A press while no held
+    /// object lies placed on the mould is ignored: it would start a level that cannot be
+    /// finished (nothing sinks, or only a shape already on its way home).
+    /// </summary>
+    public void GetObjectsDown()
+    {
+        ObjectsManager objects = ObjectsManager.Instance!;
+        if (!objects.HasPlacedObject)
+            return;
+        objects.PressObjectsDown();
+    }
 
     /// <summary>Handler of the show-candle button: the wax rises to full and the candle line is placed next.</summary>
     public void AddLine()
@@ -40,7 +51,7 @@ public sealed partial class UIManager
         bool showCandleWanted = ObjectsManager.Phase == PlayPhase.DropLiquid && LiquidMesh.Instance!.FillPercent() > OfferCandleFill;
         playPanel.pressureButton!.GameObject.SetActive(pressureWanted);
         playPanel.showCandleButton!.GameObject.SetActive(showCandleWanted);
-        if (Input.KeyDown(Key.A))
+        if (Host.Development && Input.KeyDown(Key.A))
             playPanel.pressureButton.Restart();
         if (!playPanel.pressureButton.GameObject.ActiveSelf)
             playPanel.pressureButton.Restart();

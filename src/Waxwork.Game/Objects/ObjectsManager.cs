@@ -53,6 +53,24 @@ public sealed partial class ObjectsManager : Component
     /// <summary>The item under the player's finger, or null.</summary>
     public Transform? Selected => selected;
 
+    /// <summary>Where the candle line must be placed; chosen when pouring starts.</summary>
+    public Vector3 LineTarget => lineTarget;
+
+    /// <summary>The candle line is near enough to its target and glides there by itself.</summary>
+    public bool LineSnapped => lineSnapped;
+
+    /// <summary>Some held object lies placed on the mould (let go over the placement area and not on its way home).</summary>
+    public bool HasPlacedObject
+    {
+        get
+        {
+            foreach (MyObjects held in heldObjects)
+                if (held.overArea && !held.returning && selected != held.Transform)
+                    return true;
+            return false;
+        }
+    }
+
     protected override void Awake()
     {
         sinkRate = 3f;

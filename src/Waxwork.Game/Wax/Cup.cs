@@ -141,13 +141,26 @@ public sealed partial class Cup : Component
         mesh.SetBlendShapeWeight(0, weight + (targetWeight - weight) * f);
     }
 
-    /// <summary>Lets go and slides toward x = −1; tilt and blend shape stay as they are.</summary>
+    /// <summary>
+    /// Lets go and slides toward x = −1. It also settles back upright, unmorphed, at the height
+    /// and depth of its home, so that a cup that was held when the wax was full does not hang
+    /// tilted over the finished candle.
+    /// </summary>
     public void MoveAside()
     {
         holding = false;
+        float f = MathUtil.Clamp01(FollowRate * Time.DeltaTime);
         Vector3 p = Transform.Position;
-        p.X += (AsideX - p.X) * MathUtil.Clamp01(FollowRate * Time.DeltaTime);
+        p.X += (AsideX - p.X) * f;
+        p.Y += (homePosition.Y - p.Y) * f;
+        p.Z += (homePosition.Z - p.Z) * f;
         Transform.Position = p;
+        Transform.Rotation = Interpolation.Nlerp(Transform.Rotation, homeRotation, f);
+        if (mesh is not null)
+        {
+            float weight = mesh.GetBlendShapeWeight(0);
+            mesh.SetBlendShapeWeight(0, weight + (0f - weight) * f);
+        }
     }
 
     /// <summary>

@@ -34,10 +34,14 @@ internal sealed class TestLevel : ISceneSource
     public GameHost Host => Headless.Host;
     public Scene Scene => Headless.Scene;
 
-    /// <summary>Builds the scene with <paramref name="templates"/> level templates of <paramref name="objectsPerLevel"/> objects each.</summary>
-    public TestLevel(int templates = 3, int objectsPerLevel = 2, int? storedLevel = null)
+    /// <summary>
+    /// Builds the scene with <paramref name="templates"/> level templates of <paramref name="objectsPerLevel"/> objects each.
+    /// The developer keys (N, Space, A) work unless <paramref name="developer"/> is false, as in a player's game.
+    /// </summary>
+    public TestLevel(int templates = 3, int objectsPerLevel = 2, int? storedLevel = null, bool developer = true)
     {
         Headless = new HeadlessHost(this);
+        Host.Development = developer;
         Host.Analytics = Analytics;
         if (storedLevel is { } level)
             Host.Preferences.SetInt(PreferenceKeys.Level, level);
@@ -75,11 +79,14 @@ internal sealed class TestLevel : ISceneSource
         Headless.Step();
     }
 
-    /// <summary>Presses on the object, drags the pointer to the ground point <paramref name="to"/> over some frames, and optionally lets go.</summary>
+    /// <summary>
+    /// Presses on the object, holds still for a frame as a hand does, drags the pointer to the
+    /// ground point <paramref name="to"/> over some frames, and optionally lets go.
+    /// </summary>
     public void Drag(MyObjects item, Vector3 to, float seconds = 1.5f, bool release = true)
     {
         Headless.Input.PointerPress(ScreenOf(item.Transform.Position + new Vector3(0f, 0.1f, 0f)));
-        Headless.Step();
+        Headless.Step(2);
         Vector2 from = Headless.Input.PointerPosition;
         Vector2 end = ScreenOf(to);
         int frames = (int)(seconds * 120);

@@ -114,23 +114,26 @@ public class CupTests
     }
 
     [Fact]
-    public void AddLine_CupHeld_LetsGoKeepsItsTiltAndSlidesTowardMinusOne()
+    public void AddLine_CupHeld_LetsGoSlidesTowardMinusOneAndSettlesUprightAtHome()
     {
         WakeAndGlideHome();
+        Vector3 home = cup.Transform.Position;
+        Quaternion upright = cup.Transform.Rotation;
         PressOnCup();
         level.Headless.Input.PointerMove(level.ScreenOf(new Vector3(0.5f, 0f, 0.2f)));
         level.Headless.Advance(1f);
-        Quaternion tilt = cup.Transform.Rotation;
-        float weight = cup.mesh!.GetBlendShapeWeight(0);
-        Assert.True(weight > 50f);
+        Assert.True(cup.mesh!.GetBlendShapeWeight(0) > 50f);
+        Assert.True(Quaternion.Dot(upright, cup.Transform.Rotation) < 0.99f, "the held cup should be tilted");
 
         ObjectsManager.Phase = PlayPhase.AddLine;
         level.Headless.Advance(2f);
 
         Assert.False(cup.Holding);
         Assert.Equal(-1f, cup.Transform.Position.X, 2);
-        Assert.Equal(tilt, cup.Transform.Rotation);
-        Assert.Equal(weight, cup.mesh.GetBlendShapeWeight(0));
+        Assert.Equal(home.Y, cup.Transform.Position.Y, 2);
+        Assert.Equal(home.Z, cup.Transform.Position.Z, 2);
+        Assert.True(MathF.Abs(Quaternion.Dot(upright, cup.Transform.Rotation)) > 0.9999f, "the cup should stand upright again");
+        Assert.True(cup.mesh.GetBlendShapeWeight(0) < 0.01f, "the cup should lose its pouring shape");
     }
 
     [Fact]

@@ -31,4 +31,30 @@ public class MouldRimTests
         Assert.Equal((0.4f, RenderQueue.Transparent), (wall.SharedMaterial!.Color.A, wall.SharedMaterial.Queue));
         Assert.Equal(0.4f, wall.SharedMaterial.Color.R);
     }
+
+    [Fact]
+    public void FinishedCandle_MouldKeepsFadingAndIsPutAwayWhenGone()
+    {
+        var headless = new HeadlessHost();
+        Scene scene = headless.NewScene();
+        MeshRenderer floor = scene.CreateObject("Floor").AddComponent<MeshRenderer>();
+        floor.SharedMaterial = new Material("lit") { Color = new Color(0.5f, 0.8f, 0.7f, 0.5f) };
+        MeshRenderer wall = scene.CreateObject("Wall").AddComponent<MeshRenderer>();
+        wall.SharedMaterial = new Material("lit") { Color = new Color(0.4f, 0.7f, 0.6f) };
+        MouldRim rim = scene.CreateObject("Rim").AddComponent<MouldRim>();
+        rim.floor = floor;
+        rim.walls = [wall];
+        scene.CreateObject("Candle").AddComponent<Waxwork.Game.Candles.Candle>();
+        headless.Begin(scene);
+        headless.Step();
+        Assert.Equal(0.5f, floor.SharedMaterial!.Color.A);
+
+        Waxwork.Game.Candles.Candle.Finished = true;
+        headless.Advance(1f);
+        Assert.InRange(floor.SharedMaterial!.Color.A, 0.15f, 0.2f);
+        headless.Advance(4f);
+
+        Assert.False(floor.GameObject.ActiveSelf, "the faded floor should be put away");
+        Assert.False(wall.GameObject.ActiveSelf, "the faded walls should be put away");
+    }
 }
