@@ -1,38 +1,26 @@
 using System.CommandLine;
 using Waxwork.Desktop.Windowing;
+using Waxwork.Game.Autoplay;
 
 namespace Waxwork;
 
-/// <summary>The command line: play (with options), or <c>validate [content-dir]</c>.</summary>
+/// <summary>The command line: play (with options), <c>autoplay</c>, or <c>validate [content-dir]</c>.</summary>
 public static class GameCommandLine
 {
     public const int MaxScreenshotFrames = 100_000;
 
+    /// <summary>The most levels one autoplay run may be asked for.</summary>
+    public const int MaxAutoplayLevels = 1_000_000;
+
     public static RootCommand Build(Func<LaunchOptions, int> play, Func<string?, int> validate)
     {
         var scene = new Option<string?>("--scene") { Description = "Open this scene of the build list by name (for example demo or showcase) instead of the game." };
-        var level = new Option<int?>("--level") { Description = "Store this level number before the game scene loads." };
-        var window = new Option<string?>("--window") { Description = "Window size in pixels, WIDTHxHEIGHT (for example 540x960)." };
+        var shared = new SharedOptions();
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless fullscreen." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences and analytics in this folder." };
-        var contentDir = new Option<string?>("--content-dir") { Description = "Read content from this folder instead of the one beside the program." };
-        var noAnalytics = new Option<bool>("--no-analytics") { Description = "Record no analytics events." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames, write the last one to this PNG file, and exit." };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot (at 1/120 s each).", DefaultValueFactory = _ => 60 };
         var input = new Option<string?>("--input") { Description = "Play the pointer and key steps of this script file instead of the mouse and keyboard (for repeatable screenshots)." };
-        var dev = new Option<bool>("--dev") { Description = "Development build: F5 reloads the scene, F3 shows physics shapes, an overlay shows FPS and errors." };
-
-        // Validators see the raw tokens: a value that is not a number is already the parser's error.
-        level.Validators.Add(result =>
-        {
-            if (Number(result) is < 1)
-                result.AddError("--level must be 1 or more");
-        });
-        window.Validators.Add(result =>
-        {
-            if (result.Tokens.Count == 1 && result.Tokens[0].Value is { } text && !WindowSizing.TryParse(text, out _, out _))
-                result.AddError($"--window wants WIDTHxHEIGHT with sides from {WindowSizing.MinSide} to {WindowSizing.MaxSide}, not '{text}'");
-        });
+        var dev = new Option<bool>("--dev") { Description = "Developer mode: an overlay shows FPS and errors, F3 shows physics shapes, F5 reloads the scene, and the developer keys work (N wins, Space presses in, A replays the button animation)." };
         frames.Validators.Add(result =>
         {
             if (Number(result) is < 1 or > MaxScreenshotFrames)
@@ -41,29 +29,19 @@ public static class GameCommandLine
 
         var root = new RootCommand("Waxwork: a short game about making candles.")
         {
-            scene, level, window, fullscreen, dataDir, contentDir, noAnalytics, screenshot, frames, input, dev,
+            scene, shared.Level, shared.Window, fullscreen, shared.DataDir, shared.ContentDir, shared.NoAnalytics, screenshot, frames, input, dev,
         };
-        root.SetAction(parsed =>
+        root.SetAction(parsed => play(shared.Read(parsed) with
         {
-            int? width = null, height = null;
-            if (parsed.GetValue(window) is { } size && WindowSizing.TryParse(size, out int w, out int h))
-                (width, height) = (w, h);
-            return play(new LaunchOptions
-            {
-                Scene = parsed.GetValue(scene),
-                Level = parsed.GetValue(level),
-                WindowWidth = width,
-                WindowHeight = height,
-                Fullscreen = parsed.GetValue(fullscreen),
-                DataDirectory = parsed.GetValue(dataDir),
-                ContentDirectory = parsed.GetValue(contentDir),
-                NoAnalytics = parsed.GetValue(noAnalytics),
-                ScreenshotPath = parsed.GetValue(screenshot),
-                Frames = parsed.GetValue(frames),
-                Development = parsed.GetValue(dev) || IsDebugBuild,
-                InputScriptPath = parsed.GetValue(input),
-            });
-        });
+            Scene = parsed.GetValue(scene),
+            Fullscreen = parsed.GetValue(fullscreen),
+            ScreenshotPath = parsed.GetValue(screenshot),
+            Frames = parsed.GetValue(frames),
+            Development = parsed.GetValue(dev),
+            InputScriptPath = parsed.GetValue(input),
+        }));
+
+        root.Add(BuildAutoplay(play));
 
         var contentArgument = new Argument<string?>("content-dir") { Description = "The content folder to check (default: the one the game uses).", Arity = ArgumentArity.ZeroOrOne };
         var validateCommand = new Command("validate", "Check every scene and level of the content folder; exit 1 on a problem.") { contentArgument };
@@ -72,12 +50,48 @@ public static class GameCommandLine
         return root;
     }
 
-    private static long? Number(System.CommandLine.Parsing.OptionResult result) =>
-        result.Tokens.Count == 1 && long.TryParse(result.Tokens[0].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long value) ? value : null;
+    private static Command BuildAutoplay(Func<LaunchOptions, int> play)
+    {
+        var shared = new SharedOptions();
+        var levels = new Option<int?>("--levels") { Description = "Levels to play before stopping (default: every level template when headless; on and on in the window)." };
+        var aim = new Option<string>("--aim") { Description = "How shapes are let go over their shadows: exact (the resting place on the shadow), eye (the drawn centres over each other on screen), or off=D (D world units beside).", DefaultValueFactory = _ => "exact" };
+        var headless = new Option<bool>("--headless") { Description = "Play without a window (at the --window size, default 540x960) and print one line per level." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "In the window: play --frames frames at 1/120 s each, write the last one to this PNG file, and exit." };
+        var frames = new Option<int>("--frames") { Description = "Frames to play before the screenshot.", DefaultValueFactory = _ => 60 };
+        frames.Validators.Add(result =>
+        {
+            if (Number(result) is < 1 or > MaxScreenshotFrames)
+                result.AddError($"--frames must be from 1 to {MaxScreenshotFrames}");
+        });
+        levels.Validators.Add(result =>
+        {
+            if (Number(result) is < 1 or > MaxAutoplayLevels)
+                result.AddError($"--levels must be from 1 to {MaxAutoplayLevels}");
+        });
+        aim.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && !Aim.TryParse(result.Tokens[0].Value, out _))
+                result.AddError($"--aim wants exact, eye or off=D with D from 0 to 1, not '{result.Tokens[0].Value}'");
+        });
+        var command = new Command("autoplay", "Let the built-in player play through the levels with the pointer, printing 'level N score S frames F' for each; exits 1 if a level is not won in time.")
+        {
+            levels, aim, headless, screenshot, frames, shared.Level, shared.Window, shared.DataDir, shared.ContentDir, shared.NoAnalytics,
+        };
+        command.SetAction(parsed =>
+        {
+            Aim.TryParse(parsed.GetValue(aim), out Aim chosen);
+            return play(shared.Read(parsed) with
+            {
+                Autoplay = chosen,
+                AutoplayLevels = parsed.GetValue(levels),
+                Headless = parsed.GetValue(headless),
+                ScreenshotPath = parsed.GetValue(screenshot),
+                Frames = parsed.GetValue(frames),
+            });
+        });
+        return command;
+    }
 
-#if DEBUG
-    private const bool IsDebugBuild = true;
-#else
-    private const bool IsDebugBuild = false;
-#endif
+    internal static long? Number(System.CommandLine.Parsing.OptionResult result) =>
+        result.Tokens.Count == 1 && long.TryParse(result.Tokens[0].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long value) ? value : null;
 }

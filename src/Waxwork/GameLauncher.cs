@@ -14,6 +14,8 @@ public static partial class GameLauncher
     public static int Play(LaunchOptions options)
     {
         var log = new RecentErrorsLog(new ConsoleLog());
+        if (options.Autoplay is not null && options.Headless)
+            return AutoplayHeadless(options, log);
         if (!NativeLibraryCheck.TryLoadRaylib(out string problem))
         {
             Console.Error.WriteLine(problem);
@@ -65,6 +67,10 @@ public static partial class GameLauncher
             session.LoadFirstScene(app);
             try
             {
+                if (options.Autoplay is not null && options.ScreenshotPath is null)
+                    return AutoplayInWindow(app, options);
+                if (options.Autoplay is { } aim)
+                    Attach(app.Host, aim);
                 return options.ScreenshotPath is { } path ? Screenshot(app, path, options.Frames) : PlayUntilClosed(app);
             }
             finally
@@ -85,8 +91,9 @@ public static partial class GameLauncher
 
     private static int Screenshot(DesktopApp app, string path, int frames)
     {
+        // Only the last frame is seen: the ones before it are run but not drawn.
         for (int i = 1; i < frames; i++)
-            app.Step(ScreenshotFrameTime);
+            app.StepUndrawn(ScreenshotFrameTime);
         try
         {
             app.StepAndSave(ScreenshotFrameTime, path);

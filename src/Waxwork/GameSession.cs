@@ -45,9 +45,17 @@ public sealed partial class GameSession
         string content = LocateContent(options.ContentDirectory, options.Development);
         if (options.Development)
             log.Info($"content: {content}");
-        string data = OpenDataFolder(options.DataDirectory);
-        host.Preferences = OpenPreferences(data, log);
-        host.Analytics = OpenAnalytics(options, data, log);
+        if (options.Autoplay is not null && options.DataDirectory is null)
+        {
+            // The built-in player is a demonstration: it leaves the player's stored level and analytics alone.
+            host.Preferences = new MemoryPreferences();
+        }
+        else
+        {
+            string data = OpenDataFolder(options.DataDirectory);
+            host.Preferences = OpenPreferences(data, log);
+            host.Analytics = OpenAnalytics(options, data, log);
+        }
         ContentSceneSource scenes = OpenBuildList(content);
         host.Scenes = scenes;
         int first = 0;
@@ -95,6 +103,22 @@ public sealed partial class GameSession
             throw new LaunchException($"the input script {path} is malformed: {exception.Message}");
         }
         return text;
+    }
+
+    /// <summary>Opens the first scene without a window; false with the reason when it does not load.</summary>
+    public bool TryLoadFirstScene(out string? problem)
+    {
+        problem = null;
+        try
+        {
+            Host.LoadSceneNow(FirstScene);
+            return true;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            problem = $"the scene {SceneName(FirstScene)} did not load:\n  " + string.Join("\n  ", DescribeLoadFailure(exception));
+            return false;
+        }
     }
 
     /// <summary>F5 in development builds: the current scene again, read from disk.</summary>

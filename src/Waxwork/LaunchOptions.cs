@@ -1,3 +1,5 @@
+using Waxwork.Game.Autoplay;
+
 namespace Waxwork;
 
 /// <summary>What the command line asked for.</summary>
@@ -24,4 +26,13 @@ public sealed record LaunchOptions
 
     /// <summary>A file of timed pointer and key steps played instead of the mouse and keyboard (see <c>InputScript</c>).</summary>
     public string? InputScriptPath { get; init; }
+
+    /// <summary>The built-in player plays with this aim instead of a person; null for a person.</summary>
+    public Aim? Autoplay { get; init; }
+
+    /// <summary>Levels the built-in player plays before it stops; null plays on (until the window closes).</summary>
+    public int? AutoplayLevels { get; init; }
+
+    /// <summary>The built-in player plays without a window, at <see cref="WindowWidth"/> x <see cref="WindowHeight"/>.</summary>
+    public bool Headless { get; init; }
 }

@@ -79,10 +79,13 @@ public sealed partial class DesktopApp : IDisposable
     public void ClearProblems() => problems = null;
 
     /// <summary>Plays in real time until the window is closed.</summary>
-    public void Run()
+    public void Run() => Run(static () => true);
+
+    /// <summary>Plays in real time until the window is closed or <paramref name="keepGoing"/> says no (asked before each frame).</summary>
+    public void Run(Func<bool> keepGoing)
     {
         double last = clock.Elapsed.TotalSeconds;
-        while (!Window.CloseRequested)
+        while (!Window.CloseRequested && keepGoing())
         {
             double start = clock.Elapsed.TotalSeconds;
             float seconds = (float)(start - last);
@@ -94,6 +97,16 @@ public sealed partial class DesktopApp : IDisposable
 
     /// <summary>Runs and draws one frame of exactly <paramref name="frameSeconds"/> to the window.</summary>
     public void Step(float frameSeconds) => Frame(frameSeconds, toCapture: false);
+
+    /// <summary>Runs one frame of exactly <paramref name="frameSeconds"/> without drawing it (the frames before a screenshot).</summary>
+    public void StepUndrawn(float frameSeconds)
+    {
+        Host.ScreenSize = Window.RenderSize;
+        Input.PixelScale = Window.DpiScale;
+        Host.RunFrame(frameSeconds);
+        Raylib.PollInputEvents();
+        Input.Sample();
+    }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> drawn offscreen (and shown), and reads it back.</summary>
     public FramePixels StepAndCapture(float frameSeconds)

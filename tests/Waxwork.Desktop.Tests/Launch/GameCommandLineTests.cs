@@ -1,3 +1,5 @@
+using Waxwork.Game.Autoplay;
+
 namespace Waxwork.Desktop.Tests.Launch;
 
 public sealed class GameCommandLineTests
@@ -51,6 +53,54 @@ public sealed class GameCommandLineTests
         int code = GameCommandLine.Build(_ => 0, dir => { folder = dir; return 1; }).Parse(["validate", "my-content"]).Invoke();
 
         Assert.Equal((1, "my-content"), (code, folder));
+    }
+
+    [Fact]
+    public void Parse_NoDevFlag_IsAPlayersGame()
+    {
+        LaunchOptions? seen = null;
+        Run([], o => seen = o);
+
+        Assert.False(seen!.Development);
+    }
+
+    [Fact]
+    public void Autoplay_EveryOption_ReachesTheLaunch()
+    {
+        LaunchOptions? seen = null;
+        int code = Run(["autoplay", "--levels", "3", "--aim", "off=0.1", "--headless", "--window", "1280x720", "--data-dir", "d", "--no-analytics", "--level", "4"], o => seen = o);
+
+        Assert.Equal(0, code);
+        Assert.Equal(new Aim(AimStyle.Off, 0.1f), seen!.Autoplay);
+        Assert.Equal((3, true, 1280, 720, "d", true, 4), (seen.AutoplayLevels, seen.Headless, seen.WindowWidth, seen.WindowHeight, seen.DataDirectory, seen.NoAnalytics, seen.Level));
+    }
+
+    [Theory]
+    [InlineData("exact", AimStyle.Exact, 0f)]
+    [InlineData("eye", AimStyle.Eye, 0f)]
+    [InlineData("off=0.25", AimStyle.Off, 0.25f)]
+    public void Autoplay_Aim_IsRead(string text, AimStyle style, float offset)
+    {
+        LaunchOptions? seen = null;
+        Run(["autoplay", "--aim", text], o => seen = o);
+
+        Assert.Equal(new Aim(style, offset), seen!.Autoplay);
+    }
+
+    [Theory]
+    [InlineData("--aim", "sideways")]
+    [InlineData("--aim", "off=-1")]
+    [InlineData("--aim", "off=x")]
+    [InlineData("--levels", "0")]
+    [InlineData("--window", "1x1")]
+    public void Autoplay_BadValue_ExitsNonZeroWithoutPlaying(string option, string value)
+    {
+        bool played = false;
+
+        int code = Run(["autoplay", option, value], _ => played = true);
+
+        Assert.NotEqual(0, code);
+        Assert.False(played);
     }
 
     private static int Run(string[] args, Action<LaunchOptions> play)
