@@ -39,7 +39,8 @@ public class GameSceneTests
         Props shadow = game.Scene.FindAll<Props>().First(p => p.kind == PropKind.Shadow && p.shape == item.GetComponent<Props>()!.shape);
         Vector3 grab = item.Transform.Position + new Vector3(0f, 0.07f, 0f);
         game.Input.PointerPress(game.ToScreen(grab));
-        game.Step();
+        // A hand holds still for a frame before it moves: the drag takes its grab offset then.
+        game.Step(2);
         Vector3 target = shadow.Transform.Position - (item.Transform.Position - grab) * new Vector3(1, 0, 1);
         for (int i = 1; i <= 120; i++)
         {

@@ -1,93 +1,133 @@
 using System.Numerics;
 using Waxwork.Engine.Runtime;
-using Waxwork.Game.Candles;
+using Waxwork.Game.Autoplay;
 using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Tests.Fixtures;
-using Waxwork.Engine.Scenes;
-using Waxwork.Game.Wax;
 
 namespace Waxwork.Game.Tests.Content;
 
+/// <summary>Every shipped level, played from the Start tap to the Win panel through the pointer by the built-in player.</summary>
 public class WholeLevelTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Level_PlayedFromStartToWin_ScoresHighAndFinishesTheCandle(int levelNumber)
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void EveryLevel_AimedExactly_ScoresAtLeast98(int width, int height)
     {
-        var player = new Player(RealGame.Start(storedLevel: levelNumber));
-        HeadlessHost game = player.Game;
-        game.Step(2);
-        player.Tap(new Vector3(0f, 0f, 3.6f));
-        Assert.Equal(GameState.Play, GameManager.State);
+        var run = new AutoplayRun(Aim.Exact, width, height);
 
-        foreach (MyObjects item in game.Scene.FindAll<MyObjects>())
-            player.PlaceOnShadow(item);
-        Assert.All(game.Scene.FindAll<MyObjects>(), item => Assert.True(item.OverArea, $"{item.GameObject.Name} is not over the mould"));
+        IReadOnlyList<LevelResult> results = run.Play(LevelCount(run));
 
-        game.Input.TapKey(Key.Space);
-        game.Step();
-        Assert.Equal(PlayPhase.Down, ObjectsManager.Phase);
-        Assert.True(player.StepUntil(() => ObjectsManager.Phase == PlayPhase.DropLiquid, 3f), "pouring never started");
-        float score = UIManager.Instance!.resultView.result;
-        Assert.True(score > 80f, $"score {score}");
-
-        Cup cup = game.Scene.FindFirst<Cup>()!;
-        Assert.True(player.StepUntil(() => cup.Active, 2f));
-        game.Advance(1.5f);
-        PourOverTheImprints(player, cup);
-        Assert.Equal(PlayPhase.AddLine, ObjectsManager.Phase);
-
-        game.Advance(1.5f);
-        PlaceTheWick(player);
-        Assert.True(player.StepUntil(() => Candle.Finished, 3f), "the candle was never finished");
-        Assert.True(player.StepUntil(() => GameManager.State == GameState.Win, 3f), "the level was never won");
-        game.Advance(2f);
-        Assert.InRange(UIManager.Instance.resultView.value * 100f, score - 5f, score + 0.5f);
-        Assert.Equal(0, game.Host.Errors.Count);
+        AssertAllWon(run, results);
+        Assert.All(results, r => Assert.True(r.Score >= 98f, $"{r} at {width}x{height}"));
     }
 
-    /// <summary>Grabs the cup and moves its lip over the imprints, spot by spot, until the mould is full enough to go on by itself.</summary>
-    private static void PourOverTheImprints(Player player, Cup cup)
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void EveryLevel_AimedByEye_ScoresAtLeast90(int width, int height)
     {
-        HeadlessHost game = player.Game;
-        LiquidMesh liquid = LiquidMesh.Instance!;
-        player.Press(cup.Transform.Position + new Vector3(0f, 0.25f, 0f));
-        Assert.True(cup.Holding, "the press missed the cup");
-        Vector3 grabOffset = player.GroundUnder(game.Input.PointerPosition) - cup.Transform.Position;
-        game.Advance(0.8f);
-        // Tilted, the lip (where the wax leaves the cup) stands off to the side of the cup.
-        Vector3 lipOffset = cup.hitPoint!.Position - cup.Transform.Position;
-        Vector3[] spots = [.. Enumerable.Range(0, liquid.CoveredVertices.Length)
-            .Where(i => liquid.CoveredVertices[i])
-            .Select(i => liquid.LiveVertices[i])
-            .Select(v => new Vector3(MathF.Round(v.X * 4f) / 4f, 0f, MathF.Round(v.Z * 4f) / 4f))
-            .Distinct()];
-        Assert.NotEmpty(spots);
-        for (int pass = 0; pass < 4 && ObjectsManager.Phase == PlayPhase.DropLiquid; pass++)
+        var run = new AutoplayRun(Aim.Eye, width, height);
+
+        IReadOnlyList<LevelResult> results = run.Play(LevelCount(run));
+
+        AssertAllWon(run, results);
+        Assert.All(results, r => Assert.True(r.Score >= 90f, $"letting go where the shape covers its shadow on screen: {r} at {width}x{height}"));
+    }
+
+    [Fact]
+    public void EveryLevel_MissedByATenth_ScoresAboutHalf()
+    {
+        var run = new AutoplayRun(new Aim(AimStyle.Off, 0.1f));
+
+        IReadOnlyList<LevelResult> results = run.Play(LevelCount(run));
+
+        AssertAllWon(run, results);
+        Assert.All(results, r => Assert.InRange(r.Score, 48f, 52f));
+    }
+
+    [Fact]
+    public void Level_AfterTheWin_FinishedCandleAndScoreAreShownAndNextLoadsTheNextLevel()
+    {
+        var run = new AutoplayRun(Aim.Exact);
+        run.Play(1);
+        HeadlessHost game = run.Game;
+        run.HandOver();
+        game.Advance(3f);
+
+        Assert.True(UIManager.Instance!.panels.winPanel!.ActiveSelf);
+        Assert.InRange(UIManager.Instance.resultView.value * 100f, run.Player.Results[0].Score - 1f, run.Player.Results[0].Score + 0.1f);
+        Assert.True(Candles.Candle.Finished);
+        run.TakeOver();
+        Assert.True(run.Play(2).Count == 2, run.Player.Failure);
+        Assert.Equal(2, GameManager.Level);
+    }
+
+    /// <summary>
+    /// A person drops the shapes anywhere, any number of times, in any order (on the mould, half
+    /// over its rim, on the table, back on the shelf): from every such state the level can
+    /// still be finished, which the built-in player then does.
+    /// </summary>
+    [Fact]
+    public void RandomDrops_OfEveryShapeAnywhere_NeverLeaveALevelUnfinishable()
+    {
+        const int Runs = 20, DropsPerRun = 50;
+        var random = new Random(20261230);
+        int levels = LevelCount(new AutoplayRun(Aim.Exact));
+        for (int run = 0; run < Runs; run++)
         {
-            foreach (Vector3 spot in spots)
-            {
-                if (ObjectsManager.Phase != PlayPhase.DropLiquid)
-                    break;
-                Vector3 cupGoal = spot - lipOffset;
-                player.GlideTo(new Vector3(cupGoal.X + grabOffset.X, 0f, cupGoal.Z + grabOffset.Z), seconds: 0.3f);
-            }
+            int levelNumber = run % levels + 1;
+            var game = new AutoplayRun(Aim.Exact, storedLevel: levelNumber);
+            ScriptedInput hand = game.HandOver();
+            game.Game.Step(2);
+            TapOnce(game.Game, new Vector2(270f, 480f));
+            Assert.Equal(GameState.Play, GameManager.State);
+            for (int drop = 0; drop < DropsPerRun; drop++)
+                DropSomewhere(game.Game, hand, random);
+            game.TakeOver();
+
+            Assert.True(game.Play(1).Count == 1, $"run {run} (level {levelNumber}, seed 20261230): {game.Player.Failure}");
+            Assert.Equal(0, game.Game.Host.Errors.Count);
         }
-        player.Release();
     }
 
-    private static void PlaceTheWick(Player player)
+    private static void DropSomewhere(HeadlessHost game, ScriptedInput hand, Random random)
     {
-        HeadlessHost game = player.Game;
-        ObjectsManager objects = ObjectsManager.Instance!;
-        Transform line = objects.candleLine!;
-        player.Press(line.Position + new Vector3(0f, 0.2f, 0f));
-        Vector3 offset = player.GroundUnder(game.Input.PointerPosition) - line.Position;
-        player.GlideTo(new Vector3(objects.lineTarget.X + offset.X, 0f, objects.lineTarget.Z + offset.Z), seconds: 0.8f);
-        game.Advance(1f);
-        player.Release();
+        MyObjects[] items = game.Scene.FindAll<MyObjects>();
+        MyObjects item = items[random.Next(items.Length)];
+        Vector2 size = game.Host.ScreenSize;
+        hand.PointerPress(game.ToScreen(item.Transform.Position + new Vector3(0f, 0.03f, 0f)));
+        game.Step(2);
+        Vector2 from = hand.PointerPosition;
+        var to = new Vector2(random.NextSingle() * size.X, random.NextSingle() * size.Y);
+        int frames = random.Next(10, 60);
+        for (int i = 1; i <= frames; i++)
+        {
+            hand.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            game.Step();
+        }
+        game.Step(random.Next(0, 40));
+        hand.PointerRelease();
+        game.Step(random.Next(1, 20));
+    }
+
+    private static void TapOnce(HeadlessHost game, Vector2 at)
+    {
+        game.Input.PointerPress(at);
+        game.Step();
+        game.Input.PointerRelease();
+        game.Step();
+    }
+
+    private static int LevelCount(AutoplayRun run) => run.Game.Scene.FindFirst<GameManager>()!.levels.Length;
+
+    private static void AssertAllWon(AutoplayRun run, IReadOnlyList<LevelResult> results)
+    {
+        Assert.True(run.Player.Failure is null, run.Player.Failure);
+        Assert.Equal(0, run.Game.Host.Errors.Count);
+        Assert.Equal(Enumerable.Range(1, results.Count), results.Select(r => r.Level));
+        Assert.NotEmpty(results);
     }
 }

@@ -10,10 +10,10 @@ internal static class RealGame
 {
     public static string ContentDirectory { get; } = Locate();
 
-    public static HeadlessHost Start(int? storedLevel = null, IAnalyticsService? analytics = null)
+    public static HeadlessHost Start(int? storedLevel = null, IAnalyticsService? analytics = null, System.Numerics.Vector2? screen = null)
     {
         var headless = new HeadlessHost(new ContentSceneSource(ContentDirectory));
-        headless.Host.ScreenSize = new System.Numerics.Vector2(540, 960);
+        headless.Host.ScreenSize = screen ?? new System.Numerics.Vector2(540, 960);
         if (analytics is not null)
             headless.Host.Analytics = analytics;
         if (storedLevel is { } level)

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Waxwork.Engine.Runtime;
+using Waxwork.Game.Autoplay;
+
+namespace Waxwork.Game.Tests.Fixtures;
+
+/// <summary>The shipped game played headless by the built-in player, at a given screen size.</summary>
+internal sealed class AutoplayRun
+{
+    public AutoplayRun(Aim aim, int width = 540, int height = 960, int? storedLevel = null)
+    {
+        Game = RealGame.Start(storedLevel, screen: new Vector2(width, height));
+        Player = new AutoPlayer(Game.Host, aim);
+        Game.Host.Input.Source = Player;
+    }
+
+    public HeadlessHost Game { get; }
+    public AutoPlayer Player { get; }
+
+    /// <summary>Plays until <paramref name="levels"/> levels are won or the player gives up; the results so far.</summary>
+    public IReadOnlyList<LevelResult> Play(int levels)
+    {
+        while (Player.Results.Count < levels && Player.Failure is null)
+            Game.Step();
+        return Player.Results;
+    }
+
+    /// <summary>Hands the pointer to a person-like test script until <see cref="TakeOver"/>.</summary>
+    public ScriptedInput HandOver()
+    {
+        Game.Host.Input.Source = Game.Input;
+        return Game.Input;
+    }
+
+    /// <summary>The built-in player takes the pointer back, in whatever state the level is.</summary>
+    public void TakeOver()
+    {
+        Game.Input.PointerRelease();
+        Game.Step();
+        Game.Host.Input.Source = Player;
+    }
+}
