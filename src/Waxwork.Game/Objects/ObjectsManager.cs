@@ -53,6 +53,9 @@ public sealed partial class ObjectsManager : Component
     /// <summary>The item under the player's finger, or null.</summary>
     public Transform? Selected => selected;
 
+    /// <summary>The candle line has come near enough to its target to glide there by itself.</summary>
+    public bool LineSnapped => lineSnapped;
+
     protected override void Awake()
     {
         sinkRate = 3f;
