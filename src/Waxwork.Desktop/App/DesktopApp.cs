@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Waxwork.Desktop.Audio;
 using Waxwork.Desktop.Capture;
 using Waxwork.Desktop.Input;
 using Waxwork.Desktop.Interface;
@@ -12,11 +13,11 @@ namespace Waxwork.Desktop.App;
 
 /// <summary>
 /// Runs a <see cref="GameHost"/> in the window: each frame feeds the window's input and
-/// size to the host, runs the engine frame, handles the window's own keys (F11 and
-/// Alt+Enter fullscreen; in development builds F5 reload and F3 physics shapes), and draws
-/// the scene, the interface and the overlays. <see cref="Run"/> plays in real time;
-/// <see cref="Step"/> and <see cref="StepAndCapture"/> run single frames of a fixed length
-/// (screenshots, tests, benchmarks).
+/// size to the host, runs the engine frame, keeps the sound's loops fed, handles the
+/// window's own keys (F11 and Alt+Enter fullscreen; in development builds F5 reload and F3
+/// physics shapes), and draws the scene, the interface and the overlays. <see cref="Run"/>
+/// plays in real time; <see cref="Step"/> and <see cref="StepAndCapture"/> run single
+/// frames of a fixed length (screenshots, tests, benchmarks).
 /// </summary>
 public sealed partial class DesktopApp : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed partial class DesktopApp : IDisposable
     private readonly DebugOverlay overlay;
     private readonly ILog log;
     private readonly bool showOverlay;
-    private bool audioOpen;
+    private RaylibAudio? audio;
     private ProblemReport? problems;
 
     public DesktopApp(GameHost host, DesktopWindow window, DesktopAppOptions options)
@@ -45,7 +46,7 @@ public sealed partial class DesktopApp : IDisposable
         Interface = new InterfaceRenderer(Text, log);
         RegisterShaderNames(Path.Combine(options.ContentDirectory, "shaders"));
         if (options.Audio)
-            OpenAudio();
+            OpenAudio(Path.Combine(options.ContentDirectory, RaylibAudio.FolderName));
         host.ScreenSize = window.RenderSize;
     }
 
@@ -127,9 +128,12 @@ public sealed partial class DesktopApp : IDisposable
         capture.Dispose();
         Renderer.Dispose();
         Fonts.Dispose();
-        if (audioOpen)
-            Raylib.CloseAudioDevice();
-        audioOpen = false;
+        if (audio is not null)
+        {
+            Host.Audio = new Engine.Audio.SilentAudio { Muted = audio.Muted };
+            audio.Dispose();
+            audio = null;
+        }
     }
 
     // Lets content checks know which shader names exist (NAME.vs beside NAME.fs).
@@ -142,18 +146,13 @@ public sealed partial class DesktopApp : IDisposable
                 Host.KnownShaders.Add(Path.GetFileNameWithoutExtension(vertex));
     }
 
-    private void OpenAudio()
+    // Without a device the host keeps its silent audio and the game plays on without sound.
+    private void OpenAudio(string soundFolder)
     {
-        try
-        {
-            Raylib.InitAudioDevice();
-            audioOpen = Raylib.IsAudioDeviceReady();
-        }
-        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
-        {
-            audioOpen = false;
-        }
-        if (!audioOpen)
-            log.Warning("no audio device could be opened; the game plays silently");
+        audio = RaylibAudio.TryOpen(soundFolder, log);
+        if (audio is null)
+            return;
+        audio.Muted = Host.Audio.Muted;
+        Host.Audio = audio;
     }
 }

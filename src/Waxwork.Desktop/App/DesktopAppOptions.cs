@@ -3,7 +3,7 @@ namespace Waxwork.Desktop.App;
 /// <summary>How the desktop loop runs.</summary>
 public sealed record DesktopAppOptions
 {
-    /// <summary>The content folder: shaders/ and fonts/ are read from it.</summary>
+    /// <summary>The content folder: shaders/, fonts/ and sounds/ are read from it.</summary>
     public required string ContentDirectory { get; init; }
 
     /// <summary>Development build: F5 reloads, F3 shows the physics shapes, the overlay shows FPS and errors.</summary>

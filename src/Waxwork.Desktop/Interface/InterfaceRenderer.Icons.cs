@@ -9,7 +9,7 @@ namespace Waxwork.Desktop.Interface;
 public sealed partial class InterfaceRenderer
 {
     /// <summary>The icon names <see cref="Image.icon"/> can take; any other name draws the solid rectangle.</summary>
-    public static IReadOnlyList<string> IconNames { get; } = ["check", "arrow-down", "arrow-up", "press", "candle", "circle", "star", "play"];
+    public static IReadOnlyList<string> IconNames { get; } = ["check", "arrow-down", "arrow-up", "press", "candle", "circle", "star", "play", "speaker", "speaker-off"];
 
     private static void DrawImage(Image image, UIRect rect)
     {
@@ -46,6 +46,12 @@ public sealed partial class InterfaceRenderer
             case "play":
                 Triangle(c + new Vector2(-side * 0.28f, -side * 0.36f), c + new Vector2(-side * 0.28f, side * 0.36f), c + new Vector2(side * 0.38f, 0), color, alpha);
                 break;
+            case "speaker":
+                Speaker(c, side, stroke, color, alpha, on: true);
+                break;
+            case "speaker-off":
+                Speaker(c, side, stroke, color, alpha, on: false);
+                break;
             default:
                 Painter.RoundedRect(r.Position, r.Size, 0f, color, alpha);
                 break;
@@ -62,6 +68,31 @@ public sealed partial class InterfaceRenderer
         Raylib.DrawLineEx(tip, tip + new Vector2(-side * 0.3f, -side * 0.3f * sign), stroke, tint);
         Raylib.DrawLineEx(tip, tip + new Vector2(side * 0.3f, -side * 0.3f * sign), stroke, tint);
         Raylib.DrawCircleV(tip, stroke * 0.5f, tint);
+    }
+
+    /// <summary>A loudspeaker facing right: with two sound waves when on, with a cross when off.</summary>
+    private static void Speaker(Vector2 center, float side, float stroke, Color color, float alpha, bool on)
+    {
+        Vector2 back = center + new Vector2(-side * 0.4f, 0f);
+        Vector2 neck = center + new Vector2(-side * 0.2f, 0f);
+        Vector2 mouth = center + new Vector2(side * 0.04f, 0f);
+        float box = side * 0.14f;
+        float bell = side * 0.34f;
+        Painter.RoundedRect(back - new Vector2(0f, box), new Vector2(neck.X - back.X + 1f, box * 2f), side * 0.03f, color, alpha);
+        Triangle(neck + new Vector2(0f, -box), mouth + new Vector2(0f, -bell), mouth + new Vector2(0f, bell), color, alpha);
+        Triangle(neck + new Vector2(0f, -box), mouth + new Vector2(0f, bell), neck + new Vector2(0f, box), color, alpha);
+        Raylib_cs.Color tint = Text.TextRenderer.ToRaylib(color, alpha);
+        float width = stroke * 0.8f;
+        if (on)
+        {
+            Raylib.DrawRing(mouth, side * 0.14f, side * 0.14f + width, -45f, 45f, 16, tint);
+            Raylib.DrawRing(mouth, side * 0.3f, side * 0.3f + width, -50f, 50f, 20, tint);
+            return;
+        }
+        Vector2 cross = mouth + new Vector2(side * 0.24f, 0f);
+        float arm = side * 0.13f;
+        Raylib.DrawLineEx(cross + new Vector2(-arm, -arm), cross + new Vector2(arm, arm), width, tint);
+        Raylib.DrawLineEx(cross + new Vector2(-arm, arm), cross + new Vector2(arm, -arm), width, tint);
     }
 
     private static void Candle(Vector2 center, float side, Color color, float alpha)

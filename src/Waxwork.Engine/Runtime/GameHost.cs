@@ -1,11 +1,12 @@
 using System.Numerics;
 using Waxwork.Engine.Analytics;
+using Waxwork.Engine.Audio;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.Runtime;
 
 /// <summary>
-/// The engine: owns time, input, preferences, analytics and the current scene, and runs
+/// The engine: owns time, input, preferences, analytics, audio and the current scene, and runs
 /// frames. A frame: poll input, fixed steps due (each: fixed steps of the components, the
 /// physics step, contact callbacks), start-ups due, per-frame steps, delayed calls and
 /// routines due, end-of-frame destroys, late steps (camera), then a requested scene load.
@@ -29,6 +30,9 @@ public sealed class GameHost
     public LifecycleErrors Errors { get; }
     public IPreferences Preferences { get; set; } = new MemoryPreferences();
     public IAnalyticsService Analytics { get; set; } = new NullAnalytics();
+
+    /// <summary>Sound effects; silent unless the backend opened an audio device.</summary>
+    public IAudioService Audio { get; set; } = new SilentAudio();
     public IPlatform Platform { get; set; } = new HeadlessPlatform();
     public ISceneSource? Scenes { get; set; }
 

@@ -34,15 +34,21 @@ internal sealed class TestLevel : ISceneSource
     public GameHost Host => Headless.Host;
     public Scene Scene => Headless.Scene;
 
+    private readonly Action<Scene>? extend;
+
     /// <summary>
     /// Builds the scene with <paramref name="templates"/> level templates of <paramref name="objectsPerLevel"/> objects each.
+    /// <paramref name="setUp"/> prepares the host before the first load; <paramref name="extend"/> adds to every scene built.
     /// The developer keys (N, Space, A) work unless <paramref name="developer"/> is false, as in a player's game.
     /// </summary>
-    public TestLevel(int templates = 3, int objectsPerLevel = 2, int? storedLevel = null, bool developer = true)
+    public TestLevel(int templates = 3, int objectsPerLevel = 2, int? storedLevel = null, Action<GameHost>? setUp = null, Action<Scene>? extend = null,
+        bool developer = true)
     {
+        this.extend = extend;
         Headless = new HeadlessHost(this);
         Host.Development = developer;
         Host.Analytics = Analytics;
+        setUp?.Invoke(Host);
         if (storedLevel is { } level)
             Host.Preferences.SetInt(PreferenceKeys.Level, level);
         Templates = [.. Enumerable.Range(0, templates).Select(i => MakeLevelTemplate(i, objectsPerLevel))];
@@ -134,6 +140,7 @@ internal sealed class TestLevel : ISceneSource
         LiquidMesh liquid = BuildLiquid(scene);
         BuildCandle(scene);
         BuildCup(scene, liquid);
+        extend?.Invoke(scene);
     }
 
     private static UIManager BuildInterface(Scene scene)

@@ -1,0 +1,52 @@
+using Waxwork.Engine.Scenes;
+using Waxwork.Game.Common;
+using Waxwork.Game.Flow;
+
+namespace Waxwork.Game.Feel;
+
+public sealed partial class SoundCues
+{
+    /// <summary>One tick for every this many percent the score display shows.</summary>
+    public const int TickEveryPercent = 5;
+
+    /// <summary>How much higher the tick is at 100 % than at 0 %.</summary>
+    public const float TickPitchRise = 0.5f;
+
+    private const float WinVolume = 0.9f;
+    private const float TickVolume = 0.6f;
+
+    private GameState lastState;
+    private int shownSteps;
+
+    private void NoteResult()
+    {
+        lastState = GameManager.State;
+        shownSteps = ShownSteps();
+    }
+
+    private void WatchResult()
+    {
+        GameState state = GameManager.State;
+        if (state == GameState.Win && lastState != GameState.Win)
+        {
+            Play(SoundNames.Win, WinVolume);
+            shownSteps = ShownSteps();
+        }
+        lastState = state;
+        if (state != GameState.Win)
+            return;
+        int steps = ShownSteps();
+        if (steps > shownSteps)
+            Play(SoundNames.Tick, TickVolume, 1f + TickPitchRise * steps * TickEveryPercent / 100f);
+        shownSteps = steps;
+    }
+
+    /// <summary>Whole steps of the percentage the score label shows now (it rounds the eased value).</summary>
+    private static int ShownSteps()
+    {
+        if (UIManager.Instance.IsMissing())
+            return 0;
+        float percent = MathF.Round(UIManager.Instance.resultView.value * 100f);
+        return (int)MathF.Floor(percent / TickEveryPercent);
+    }
+}

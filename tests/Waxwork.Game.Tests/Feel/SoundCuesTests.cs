@@ -1,0 +1,168 @@
+using System.Numerics;
+using Waxwork.Engine.Audio;
+using Waxwork.Engine.Runtime;
+using Waxwork.Game.Candles;
+using Waxwork.Game.Common;
+using Waxwork.Game.Feel;
+using Waxwork.Game.Flow;
+using Waxwork.Game.Objects;
+using Waxwork.Game.Wax;
+
+namespace Waxwork.Game.Tests.Feel;
+
+public class SoundCuesTests
+{
+    private static readonly Vector3 OnTheMouldAwayFromShadows = new(0.3f, 0f, 0.5f);
+    private static readonly Vector3 AwayFromTheMould = new(-1.8f, 0f, -1.5f);
+
+    private readonly SoundLevel sound = new();
+
+    private RecordingAudio Audio => sound.Audio;
+    private MyObjects[] Shapes => sound.Level.Placeables;
+
+    [Fact]
+    public void Load_AndTheFirstTap_PlayNothing()
+    {
+        sound.Game.Step(3);
+        sound.Level.StartPlaying();
+        sound.Game.Advance(0.5f);
+
+        Assert.Empty(Audio.Played);
+        Assert.Empty(Audio.Voices);
+    }
+
+    public static TheoryData<string, string, float> Releases() => new()
+    {
+        { "on its shadow", SoundNames.PlaceOn, 1f },
+        { "on the mould, away from its shadow", SoundNames.PlaceOff, 1f },
+        { "away from the mould", SoundNames.Pick, 0.8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Releases))]
+    public void Release_PlaysTheCueOfWhereTheShapeLands(string where, string expected, float pitch)
+    {
+        sound.Level.StartPlaying();
+        MyObjects shape = Shapes[0];
+        Vector3 at = where switch
+        {
+            "on its shadow" => sound.ShadowOf(shape).Transform.Position,
+            "on the mould, away from its shadow" => OnTheMouldAwayFromShadows,
+            _ => AwayFromTheMould,
+        };
+
+        sound.PutDown(shape, at);
+
+        Assert.Equal([SoundNames.Pick, expected], Audio.PlayedNames);
+        Assert.Equal(pitch, Audio.Played[1].Pitch, 0.05f);
+        if (expected == SoundNames.Pick)
+            Assert.True(Audio.Played[1].Volume < Audio.Played[0].Volume, "a shape sent home should sound softer than one picked up");
+    }
+
+    [Fact]
+    public void Level_PlayedThrough_EachMomentHasItsCueOnce()
+    {
+        sound.Level.StartPlaying();
+        sound.PutDown(Shapes[0], sound.ShadowOf(Shapes[0]).Transform.Position);
+        sound.PutDown(Shapes[1], OnTheMouldAwayFromShadows);
+        Assert.Equal([SoundNames.Pick, SoundNames.PlaceOn, SoundNames.Pick, SoundNames.PlaceOff], Audio.PlayedNames);
+        Audio.Clear();
+
+        Cup cup = sound.PressAndWaitForTheCup();
+        Assert.Equal([SoundNames.Press], Audio.PlayedNames);
+        Assert.Empty(Audio.Voices);
+        Audio.Clear();
+
+        sound.GrabAndHoldOverTheMould(cup);
+        Assert.Equal([SoundNames.CupLift], Audio.PlayedNames);
+        Assert.True(sound.Player.StepUntil(() => LiquidMesh.Instance!.pouring, 1f), "the wax never flowed");
+        sound.Game.Step(2);
+        RecordedVoice pour = Assert.Single(Audio.Voices);
+        Assert.Equal(SoundNames.Pour, pour.Sound);
+        Assert.True(pour.Audible);
+        float firstPitch = pour.Pitch;
+        Assert.True(sound.Player.StepUntil(() => ObjectsManager.Phase == PlayPhase.AddLine, 10f), "the mould never filled");
+        Assert.True(pour.Pitch > firstPitch + 0.1f, $"the pour stayed at pitch {firstPitch} -> {pour.Pitch} while the mould filled");
+        sound.Player.Release();
+        sound.Game.Advance(0.5f);
+        Assert.False(pour.IsPlaying, "the pour went on after the wax stopped");
+        Assert.Single(Audio.Voices);
+        Audio.Clear();
+
+        sound.Game.Advance(1f);
+        sound.PlaceTheWick();
+        Assert.True(sound.Player.StepUntil(() => Candle.Finished, 3f), "the candle was never finished");
+        Assert.Equal([SoundNames.Pick, SoundNames.Snap], Audio.PlayedNames);
+        Audio.Clear();
+
+        Assert.True(sound.Player.StepUntil(() => GameManager.State == GameState.Win, 3f), "the level was never won");
+        sound.Game.Advance(4f);
+        float score = MathF.Round(UIManager.Instance!.resultView.result);
+        Assert.Equal(SoundNames.Win, Audio.PlayedNames[0]);
+        PlayedSound[] ticks = [.. Audio.Played.Skip(1)];
+        Assert.All(ticks, t => Assert.Equal(SoundNames.Tick, t.Sound));
+        Assert.Equal((int)(score / SoundCues.TickEveryPercent), ticks.Length);
+        Assert.True(ticks.Zip(ticks.Skip(1)).All(pair => pair.Second.Pitch > pair.First.Pitch), "the ticks should climb as the score counts up");
+        Assert.Equal(0, sound.Game.Host.Errors.Count);
+    }
+
+    [Fact]
+    public void MKey_TurnsTheSoundOffAndOnAndStoresTheChoice()
+    {
+        sound.Level.StartPlaying();
+
+        sound.Game.Input.TapKey(Key.M);
+        sound.Game.Step();
+        Assert.True(Audio.Muted);
+        Assert.Equal(1, sound.Game.Host.Preferences.GetInt(PreferenceKeys.Muted, 0));
+        Assert.Equal(SoundCues.SpeakerOffIcon, sound.SpeakerIcon.icon);
+        sound.PutDown(Shapes[0], OnTheMouldAwayFromShadows);
+        Assert.Empty(Audio.Played);
+
+        sound.Cues.ToggleMute();
+        Assert.False(Audio.Muted);
+        Assert.Equal(0, sound.Game.Host.Preferences.GetInt(PreferenceKeys.Muted, 1));
+        Assert.Equal(SoundCues.SpeakerOnIcon, sound.SpeakerIcon.icon);
+        sound.PutDown(Shapes[1], OnTheMouldAwayFromShadows + new Vector3(0.4f, 0f, 0f));
+        Assert.Equal([SoundNames.Pick, SoundNames.PlaceOff], Audio.PlayedNames);
+    }
+
+    [Fact]
+    public void Mute_WhileWaxFlows_SilencesThePourUntilTheSoundIsBack()
+    {
+        sound.Level.StartPlaying();
+        sound.PutDown(Shapes[0], sound.ShadowOf(Shapes[0]).Transform.Position);
+        sound.GrabAndHoldOverTheMould(sound.PressAndWaitForTheCup());
+        Assert.True(sound.Player.StepUntil(() => Audio.Voices.Count == 1 && Audio.Voices[0].Audible, 1f), "no pour to be heard");
+
+        sound.Cues.ToggleMute();
+        sound.Game.Step();
+        Assert.False(Audio.Voices[0].Audible);
+        Assert.True(Audio.Voices[0].IsPlaying);
+
+        sound.Cues.ToggleMute();
+        sound.Game.Step();
+        Assert.True(Audio.Voices[0].Audible);
+    }
+
+    [Fact]
+    public void Cues_OnlyWatch_TheLevelPlaysTheSameWithAndWithoutThem()
+    {
+        (float Score, float Fill, int Next) Play(SoundLevel level)
+        {
+            level.Level.StartPlaying();
+            level.PutDown(level.Level.Placeables[0], level.ShadowOf(level.Level.Placeables[0]).Transform.Position);
+            level.PutDown(level.Level.Placeables[1], OnTheMouldAwayFromShadows);
+            level.GrabAndHoldOverTheMould(level.PressAndWaitForTheCup());
+            level.Game.Advance(1f);
+            return (UIManager.Instance!.resultView.result, LiquidMesh.Instance!.FillPercent(), level.Game.Host.Rng.Range(0, 1 << 30));
+        }
+
+        var withCues = Play(sound);
+        // The controllers are statics: the second level is loaded only once the first is done.
+        var without = Play(new SoundLevel(withCues: false));
+
+        Assert.NotEmpty(sound.Audio.Played);
+        Assert.Equal(without, withCues);
+    }
+}
