@@ -52,9 +52,6 @@ public sealed class demo : Component
     private readonly Dictionary<string, float> startFloats = [];
     private readonly List<MeshRenderer> renderers = [];
 
-    /// <summary>The address <see cref="OpenLink"/> opens.</summary>
-    public string Link => link;
-
     protected override void Start()
     {
         Material m = target!.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Material!;
