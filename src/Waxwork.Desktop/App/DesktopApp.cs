@@ -7,6 +7,7 @@ using Waxwork.Desktop.Interface;
 using Waxwork.Desktop.Rendering;
 using Waxwork.Desktop.Text;
 using Waxwork.Desktop.Windowing;
+using Waxwork.Engine.Content;
 using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Desktop.App;
@@ -44,7 +45,8 @@ public sealed partial class DesktopApp : IDisposable
         Text = new TextRenderer(Fonts);
         overlay = new DebugOverlay(Text);
         Interface = new InterfaceRenderer(Text, log);
-        RegisterShaderNames(Path.Combine(options.ContentDirectory, "shaders"));
+        // Shaders found by name from game code get the same files, and defaults, the renderer draws with.
+        host.Shaders ??= new ShaderCatalog(options.ContentDirectory);
         if (options.Audio)
             OpenAudio(Path.Combine(options.ContentDirectory, RaylibAudio.FolderName));
         host.ScreenSize = window.RenderSize;
@@ -134,16 +136,6 @@ public sealed partial class DesktopApp : IDisposable
             audio.Dispose();
             audio = null;
         }
-    }
-
-    // Lets content checks know which shader names exist (NAME.vs beside NAME.fs).
-    private void RegisterShaderNames(string directory)
-    {
-        if (!Directory.Exists(directory))
-            return;
-        foreach (string vertex in Directory.EnumerateFiles(directory, "*.vs"))
-            if (File.Exists(Path.ChangeExtension(vertex, ".fs")))
-                Host.KnownShaders.Add(Path.GetFileNameWithoutExtension(vertex));
     }
 
     // Without a device the host keeps its silent audio and the game plays on without sound.

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Desktop.Rendering;
 
@@ -40,43 +41,20 @@ public static partial class ShaderSource
     /// <summary>
     /// The material colour uniforms (vec4) and float uniforms a source declares, each float
     /// with the value of its initializer (<c>uniform float smoothness = 0.4;</c>), else 0.
+    /// The engine's <see cref="ShaderUniforms"/> reads them, so materials agree with what is drawn.
     /// </summary>
     public static (IReadOnlyList<string> Colors, IReadOnlyList<MaterialFloat> Floats) MaterialUniforms(string source)
     {
-        var colors = new List<string>();
-        var floats = new List<MaterialFloat>();
-        foreach (Match match in UniformDeclaration().Matches(StripComments(source)))
-        {
-            string name = match.Groups["name"].Value;
-            if (IsEngineUniform(name))
-                continue;
-            if (match.Groups["type"].Value == "vec4")
-            {
-                if (!colors.Contains(name))
-                    colors.Add(name);
-                continue;
-            }
-            float initial = float.TryParse(match.Groups["value"].Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float parsed) ? parsed : 0f;
-            if (!floats.Exists(f => f.Name == name))
-                floats.Add(new MaterialFloat(name, initial));
-        }
-        return (colors, floats);
+        (IReadOnlyList<string> colors, IReadOnlyList<ShaderFloat> floats) = ShaderUniforms.Parse(source);
+        return (colors, [.. floats.Select(f => new MaterialFloat(f.Name, f.Default))]);
     }
 
     /// <summary>Uniforms the renderer sets itself: "u" followed by a capital letter (uModel, uLightDir).</summary>
-    public static bool IsEngineUniform(string name) => name.Length > 1 && name[0] == 'u' && char.IsUpper(name[1]);
-
-    private static string StripComments(string source) => Comments().Replace(source, " ");
+    public static bool IsEngineUniform(string name) => ShaderUniforms.IsEngineUniform(name);
 
     [GeneratedRegex(@"^[A-Za-z_][A-Za-z0-9_]{0,63}$")]
     private static partial Regex IdentifierPattern();
 
     [GeneratedRegex(@"^[ \t]*#version[^\n]*", RegexOptions.Multiline)]
     private static partial Regex VersionLine();
-
-    [GeneratedRegex(@"\buniform\s+(?:(?:lowp|mediump|highp)\s+)?(?<type>vec4|float)\s+(?<name>[A-Za-z_][A-Za-z0-9_]*)\s*(?:=\s*(?<value>[-+0-9.eE]+)\s*)?[;=]")]
-    private static partial Regex UniformDeclaration();
-
-    [GeneratedRegex(@"/\*.*?\*/|//[^\n]*", RegexOptions.Singleline)]
-    private static partial Regex Comments();
 }

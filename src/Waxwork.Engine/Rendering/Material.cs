@@ -20,6 +20,7 @@ public sealed class Material
 
     public Material(Shader shader, string name = "material")
     {
+        ArgumentNullException.ThrowIfNull(shader);
         this.shader = shader;
         Name = name;
     }
@@ -29,10 +30,16 @@ public sealed class Material
     public string Name { get; set; }
     public int Version { get; private set; }
 
+    /// <summary>The shader; never null (a shader that could not be found must not replace the one in use).</summary>
     public Shader Shader
     {
         get => shader;
-        set { shader = value; Version++; }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            shader = value;
+            Version++;
+        }
     }
 
     public RenderQueue Queue
@@ -63,8 +70,11 @@ public sealed class Material
 
     public bool HasFloat(string name) => floats.ContainsKey(name);
 
-    /// <summary>The float property, or 0 when the material has none of that name.</summary>
-    public float GetFloat(string name) => floats.GetValueOrDefault(name);
+    /// <summary>
+    /// The float property; when the material does not list it, the value the shader declares
+    /// for it (what the backend draws with), else 0.
+    /// </summary>
+    public float GetFloat(string name) => floats.TryGetValue(name, out float value) ? value : shader.DefaultFloat(name);
 
     public void SetFloat(string name, float value)
     {

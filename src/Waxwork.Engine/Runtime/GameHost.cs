@@ -15,6 +15,7 @@ namespace Waxwork.Engine.Runtime;
 public sealed class GameHost
 {
     private readonly List<string> problems = [];
+    private readonly HashSet<string> missingShaders = new(StringComparer.Ordinal);
     private int? pendingLoad;
 
     public GameHost(ILog? log = null)
@@ -44,12 +45,24 @@ public sealed class GameHost
 
     public Scene? Scene { get; private set; }
 
-    /// <summary>Names of the shaders the content offers; empty when nobody has said (every name is then taken on trust).</summary>
-    public ISet<string> KnownShaders { get; } = new HashSet<string>(StringComparer.Ordinal);
+    /// <summary>The shaders the content offers; null when nobody has said (every name is then taken on trust, without defaults).</summary>
+    public Content.ShaderCatalog? Shaders { get; set; }
 
-    /// <summary>The shader of that name, or null when the content has no such shader.</summary>
-    public Rendering.Shader? FindShader(string name) =>
-        KnownShaders.Count == 0 || KnownShaders.Contains(name) ? new Rendering.Shader(name) : null;
+    /// <summary>
+    /// The shader of that name with the float defaults it declares, or null when the content has
+    /// no such shader; that is logged once per name, since whoever asked keeps the shader it has.
+    /// </summary>
+    public Rendering.Shader? FindShader(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (Shaders is null)
+            return new Rendering.Shader(name);
+        if (Shaders.Find(name) is { } shader)
+            return shader;
+        if (missingShaders.Add(name))
+            Log.Warning($"there is no shader '{name}' (shaders/{name}.vs and {name}.fs) in the content; materials keep the shader they have");
+        return null;
+    }
 
     /// <summary>Problems the player must be told about (broken content); the backend shows them on screen.</summary>
     public IReadOnlyList<string> Problems => problems;
@@ -109,6 +122,23 @@ public sealed class GameHost
 
     /// <summary>Loads scene <paramref name="buildIndex"/> at the end of this frame, replacing the current one.</summary>
     public void LoadScene(int buildIndex) => pendingLoad = buildIndex;
+
+    /// <summary>
+    /// Loads the build list's scene named <paramref name="sceneName"/> at the end of this frame;
+    /// false (and a warning) when the build list has no scene of that name.
+    /// </summary>
+    public bool LoadScene(string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(sceneName);
+        int index = Scenes?.IndexOf(sceneName) ?? -1;
+        if (index < 0)
+        {
+            Log.Warning($"there is no scene '{sceneName}' in the build list to load");
+            return false;
+        }
+        LoadScene(index);
+        return true;
+    }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> (capped by <see cref="Time.MaxDeltaTime"/>).</summary>
     public void RunFrame(float frameSeconds)

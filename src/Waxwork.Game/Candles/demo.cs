@@ -15,19 +15,32 @@ public sealed class demo : Component
     public const string ShaderAName = "showcase";
     public const string ShaderBName = "showcase_toon";
     public const string FeatureAKeyword = "RIM_LIGHT";
-    public const string FeatureBKeyword = "STRIPES";
-    public const string FeatureCKeyword = "SPARKLE";
-    public const string PairKeywordP = "GRADIENT_VERTICAL";
-    public const string PairKeywordQ = "GRADIENT_RADIAL";
-    public static readonly string[] VariantKeywords = ["VARIANT_MATTE", "VARIANT_GLOSSY", "VARIANT_METAL"];
-    public static readonly string[] FloatProperties = ["glossiness", "rimPower", "stripeWidth", "sparkle", "wrap", "saturation"];
+    public const string FeatureBKeyword = "INNER_GLOW";
+    public const string FeatureCKeyword = "STRIPES";
+
+    /// <summary>Switched on by the pair toggle when it turns on: light in flat steps.</summary>
+    public const string PairKeywordP = "LIGHT_BANDED";
+
+    /// <summary>Switched on by the pair toggle when it turns off: smooth light, what the materials start with.</summary>
+    public const string PairKeywordQ = "LIGHT_SMOOTH";
+
+    /// <summary>The page the link button opens unless the scene names another.</summary>
+    public const string DefaultLink = "https://www.khronos.org/opengl/wiki/Core_Language_(GLSL)";
+
+    /// <summary>The three surface looks, entries 0, 1 and 2 of the variant list.</summary>
+    public static readonly string[] VariantKeywords = ["VARIANT_GLOSSY", "VARIANT_MATTE", "VARIANT_PEARL"];
+
+    /// <summary>The six float properties whose start values the property buttons restore.</summary>
+    public static readonly string[] FloatProperties = ["glossiness", "wrap", "saturation", "glow", "sheen", "fill"];
 
     /// <summary>Lets every animated object turn; on from the start.</summary>
     public static bool RotateObjects { get; set; } = true;
 
     [Serialized] public GameObject? target;
     [Serialized] public Dropdown? variantList;
-    private readonly string link = "https://www.khronos.org/opengl/wiki/Core_Language_(GLSL)";
+
+    /// <summary>The web address the link button opens (http or https; the platform refuses anything else).</summary>
+    [Serialized] private string link = DefaultLink;
     private bool featureA;
     private string currentVariant = VariantKeywords[0];
     private bool featureB;
@@ -42,6 +55,7 @@ public sealed class demo : Component
     protected override void Start()
     {
         Material m = target!.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Material!;
+        // A shader the content lacks comes back null (the host says so once); the materials then keep theirs.
         shaderA = Host.FindShader(ShaderAName);
         shaderB = Host.FindShader(ShaderBName);
         foreach (string name in FloatProperties)
@@ -89,16 +103,25 @@ public sealed class demo : Component
     public void ToggleShader()
     {
         useShaderB = !useShaderB;
-        foreach (MeshRenderer renderer in Renderers())
-            renderer.Material!.Shader = (useShaderB ? shaderB : shaderA)!;
+        List<MeshRenderer> all = Renderers();
+        if ((useShaderB ? shaderB : shaderA) is not Shader shader)
+            return;
+        foreach (MeshRenderer renderer in all)
+            renderer.Material!.Shader = shader;
     }
 
+    /// <summary>Sets float property <paramref name="name"/> to 0 where it is not, and back to its start value where it is.</summary>
     public void ToggleProperty(string name)
     {
         foreach (MeshRenderer renderer in Renderers())
         {
             Material material = renderer.Material!;
-            material.SetFloat(name, material.GetFloat(name) == 0f ? startFloats[name] : 0f);
+            if (material.GetFloat(name) != 0f)
+                material.SetFloat(name, 0f);
+            else if (startFloats.TryGetValue(name, out float start))
+                material.SetFloat(name, start);
+            else
+                return;
         }
     }
 

@@ -36,6 +36,21 @@ internal static class FrameRegion
         return worst;
     }
 
+    /// <summary>Pixels of the rectangle where two frames differ by more than <paramref name="threshold"/> in some channel.</summary>
+    public static int CountDifferent(FramePixels a, FramePixels b, Vector2 min, Vector2 max, int threshold)
+    {
+        int count = 0;
+        for (int y = (int)min.Y; y < (int)max.Y; y++)
+            for (int x = (int)min.X; x < (int)max.X; x++)
+            {
+                var p = a.At(x, y);
+                var q = b.At(x, y);
+                if (Math.Abs(p.R - q.R) > threshold || Math.Abs(p.G - q.G) > threshold || Math.Abs(p.B - q.B) > threshold)
+                    count++;
+            }
+        return count;
+    }
+
     /// <summary>Mean brightness (0-255) of the rectangle.</summary>
     public static double Brightness(FramePixels frame, Vector2 min, Vector2 max)
     {

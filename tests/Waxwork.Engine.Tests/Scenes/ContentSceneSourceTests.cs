@@ -29,6 +29,26 @@ public sealed class ContentSceneSourceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("second", true, "second")]
+    [InlineData("missing", false, "first")]
+    [InlineData("scenes/second.json", false, "first")]
+    public void LoadScene_ByName_LoadsThatSceneAtTheEndOfTheFrame(string name, bool known, string expected)
+    {
+        content.Write("build.json", """{"scenes": ["scenes/first.json", "scenes/second.json"]}""")
+            .Write("scenes/first.json", """{"objects": []}""")
+            .Write("scenes/second.json", """{"objects": []}""");
+        var headless = new HeadlessHost(new ContentSceneSource(content.Directory));
+        headless.Load(0);
+
+        Assert.Equal(known, headless.Host.LoadScene(name));
+        Assert.Equal("first", headless.Scene.Name);
+        headless.Step();
+
+        Assert.Equal(expected, headless.Scene.Name);
+        Assert.Equal(known ? 0 : 1, headless.Log.Warnings.Count());
+    }
+
+    [Theory]
     [InlineData(null, "build.json: file not found")]
     [InlineData("""{"scenes": "scenes/game.json"}""", "build.json: scenes: expected a list of scene paths, found \"scenes/game.json\"")]
     [InlineData("""{"scenes": ["../game.json"]}""", "build.json: scenes[0]: path '../game.json' leaves the content folder")]

@@ -59,7 +59,7 @@ public class WholeLevelTests
 
         Assert.True(UIManager.Instance!.panels.winPanel!.ActiveSelf);
         Assert.InRange(UIManager.Instance.resultView.value * 100f, run.Player.Results[0].Score - 1f, run.Player.Results[0].Score + 0.1f);
-        Assert.True(Candles.Candle.Finished);
+        Assert.True(Waxwork.Game.Candles.Candle.Finished);
         run.TakeOver();
         Assert.True(run.Play(2).Count == 2, run.Player.Failure);
         Assert.Equal(2, GameManager.Level);

@@ -12,13 +12,31 @@ internal static class RealGame
 
     public static HeadlessHost Start(int? storedLevel = null, IAnalyticsService? analytics = null, System.Numerics.Vector2? screen = null)
     {
-        var headless = new HeadlessHost(new ContentSceneSource(ContentDirectory));
-        headless.Host.ScreenSize = screen ?? new System.Numerics.Vector2(540, 960);
+        HeadlessHost headless = Host();
+        if (screen is { } size)
+            headless.Host.ScreenSize = size;
         if (analytics is not null)
             headless.Host.Analytics = analytics;
         if (storedLevel is { } level)
             headless.Host.Preferences.SetInt(Common.PreferenceKeys.Level, level);
         headless.Load(0);
+        return headless;
+    }
+
+    /// <summary>Scene <paramref name="name"/> of the build list, loaded and not yet stepped.</summary>
+    public static HeadlessHost StartScene(string name)
+    {
+        HeadlessHost headless = Host();
+        headless.Load(((ContentSceneSource)headless.Host.Scenes!).IndexOf(name));
+        return headless;
+    }
+
+    /// <summary>A 540x960 host over the shipped build list and shaders, with no scene yet.</summary>
+    public static HeadlessHost Host()
+    {
+        var headless = new HeadlessHost(new ContentSceneSource(ContentDirectory));
+        headless.Host.ScreenSize = new System.Numerics.Vector2(540, 960);
+        headless.Host.Shaders = new ShaderCatalog(ContentDirectory);
         return headless;
     }
 

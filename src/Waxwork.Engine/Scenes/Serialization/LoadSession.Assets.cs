@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Waxwork.Engine.Content;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Rendering;
 
@@ -8,6 +9,23 @@ internal sealed partial class LoadSession
 {
     private readonly Dictionary<string, CachedFile<Material>> materials = new(StringComparer.Ordinal);
     private readonly Dictionary<string, CachedFile<Outline>> outlines = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
+    private ShaderCatalog? shaderCatalog;
+
+    /// <summary>
+    /// The shader of a plain name with the float defaults its files declare, read once per load.
+    /// A shader the content lacks comes back by name alone: the validator reports it, the backend draws it as missing.
+    /// </summary>
+    public Shader Shader(string name)
+    {
+        if (!shaders.TryGetValue(name, out Shader? shader))
+        {
+            shaderCatalog ??= new ShaderCatalog(ContentRoot);
+            shader = shaderCatalog.Resolve(name);
+            shaders[name] = shader;
+        }
+        return shader;
+    }
 
     /// <summary>The material files this load read, by content path.</summary>
     public IEnumerable<string> MaterialFiles => materials.Keys;

@@ -40,7 +40,7 @@ internal sealed class MaterialReader(FileContext context, ValueReader values)
         else if (!ShaderNames.IsPlain(shader.GetString()!))
             context.Report(at.Member("shader"), ShaderNames.NotPlain(shader.GetString()!));
         else
-            material = new Material(shader.GetString()!, name);
+            material = new Material(context.Session.Shader(shader.GetString()!), name);
         // The rest is read even without a shader, so that all of a material's problems show at once.
         var target = material ?? new Material("", name);
         if (args.TryTake("color", out JsonElement color) && values.TryColor(color, at.Member("color"), out Color main))

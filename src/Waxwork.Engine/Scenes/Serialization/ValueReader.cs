@@ -157,7 +157,7 @@ internal sealed partial class ValueReader
             return Mismatch(json, typeof(Shader), at);
         if (!ShaderNames.IsPlain(json.GetString()!))
             return Report(at, ShaderNames.NotPlain(json.GetString()!));
-        shader = new Shader(json.GetString()!);
+        shader = context.Session.Shader(json.GetString()!);
         return true;
     }
 

@@ -1,0 +1,65 @@
+#version 330
+// A four-colour gradient over the mesh's UV: gradientA and gradientB blend across u along
+// v = 0, gradientC and gradientD along v = 1, and the two blend into each other up v. The
+// colours are softened toward cream by softness (0 shows them pure) and lit by the sun, with
+// its shadow, as far as shading says (0 flat, 1 fully). around = 1 runs the u blend there and
+// back once, for meshes whose u wraps round (cylinders, spheres), so that their seam does not show.
+
+in vec3 vWorldPosition;
+in vec3 vWorldNormal;
+in vec2 vUv;
+out vec4 fragColor;
+
+uniform vec3 uLightDirection;
+uniform vec3 uLightColor;
+uniform vec3 uAmbient;
+
+uniform sampler2D uShadowMap;
+uniform mat4 uLightViewProjection;
+uniform float uShadowTexel;
+uniform float uShadowNormalOffset;
+uniform int uReceiveShadows;
+
+uniform vec4 color;
+uniform vec4 gradientA;
+uniform vec4 gradientB;
+uniform vec4 gradientC;
+uniform vec4 gradientD;
+uniform float softness = 0.45;
+uniform float shading = 0.0;
+uniform float around = 0.0;
+
+const vec3 Cream = vec3(1.0, 0.96, 0.9);
+
+// Soft sun shadow: nine taps 1.5 texels apart.
+float sunVisibility(vec3 normal)
+{
+    if (uReceiveShadows == 0)
+        return 1.0;
+    vec4 light = uLightViewProjection * vec4(vWorldPosition + normal * uShadowNormalOffset, 1.0);
+    vec3 p = light.xyz / light.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+        return 1.0;
+    float lit = 0.0;
+    for (int y = -1; y <= 1; y++)
+        for (int x = -1; x <= 1; x++)
+            lit += step(p.z - 0.0015, texture(uShadowMap, p.xy + vec2(x, y) * 1.5 * uShadowTexel).r);
+    return lit / 9.0;
+}
+
+void main()
+{
+    float u = mix(vUv.x, 0.5 - 0.5 * cos(6.2832 * vUv.x), around);
+    float v = smoothstep(0.0, 1.0, vUv.y);
+    vec4 near = mix(gradientA, gradientB, u);
+    vec4 far = mix(gradientC, gradientD, u);
+    vec4 blended = mix(near, far, v) * color;
+    vec3 soft = mix(blended.rgb, Cream, softness);
+
+    vec3 n = normalize(vWorldNormal);
+    if (!gl_FrontFacing)
+        n = -n;
+    float light = clamp((dot(n, -normalize(uLightDirection)) + 0.5) / 1.5, 0.0, 1.0) * mix(0.4, 1.0, sunVisibility(n));
+    vec3 lit = soft * (uAmbient * 0.9 + uLightColor * light);
+    fragColor = vec4(mix(soft, lit, shading), blended.a);
+}
