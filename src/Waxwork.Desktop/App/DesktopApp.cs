@@ -6,6 +6,7 @@ using Waxwork.Desktop.Interface;
 using Waxwork.Desktop.Rendering;
 using Waxwork.Desktop.Text;
 using Waxwork.Desktop.Windowing;
+using Waxwork.Engine.Content;
 using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Desktop.App;
@@ -38,12 +39,12 @@ public sealed partial class DesktopApp : IDisposable
         Input = new RaylibInput();
         host.Input.Source = Input;
         Input.Attach();
-        Renderer = new SceneRenderer(Path.Combine(options.ContentDirectory, "shaders"), log);
+        Renderer = new SceneRenderer(Path.Combine(options.ContentDirectory, ShaderFiles.Folder), log);
         Fonts = new FontLibrary(Path.Combine(options.ContentDirectory, "fonts"), log);
         Text = new TextRenderer(Fonts);
         overlay = new DebugOverlay(Text);
         Interface = new InterfaceRenderer(Text, log);
-        RegisterShaderNames(Path.Combine(options.ContentDirectory, "shaders"));
+        RegisterShaderNames(options.ContentDirectory);
         if (options.Audio)
             OpenAudio();
         host.ScreenSize = window.RenderSize;
@@ -119,14 +120,18 @@ public sealed partial class DesktopApp : IDisposable
         audioOpen = false;
     }
 
-    // Lets content checks know which shader names exist (NAME.vs beside NAME.fs).
-    private void RegisterShaderNames(string directory)
+    // Lets content checks know which shader names exist (NAME.vs beside NAME.fs, inside the content folder).
+    private void RegisterShaderNames(string contentDirectory)
     {
+        string directory = Path.Combine(contentDirectory, ShaderFiles.Folder);
         if (!Directory.Exists(directory))
             return;
-        foreach (string vertex in Directory.EnumerateFiles(directory, "*.vs"))
-            if (File.Exists(Path.ChangeExtension(vertex, ".fs")))
-                Host.KnownShaders.Add(Path.GetFileNameWithoutExtension(vertex));
+        foreach (string vertex in Directory.EnumerateFiles(directory, "*" + ShaderFiles.VertexExtension))
+        {
+            string name = Path.GetFileNameWithoutExtension(vertex);
+            if (ShaderFiles.TryLocate(contentDirectory, name, out _, out _, out _))
+                Host.KnownShaders.Add(name);
+        }
     }
 
     private void OpenAudio()
