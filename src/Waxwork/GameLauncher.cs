@@ -38,7 +38,10 @@ public static partial class GameLauncher
         (bool works, bool multisample) = WindowProbe.Check();
         if (!works)
         {
-            Console.Error.WriteLine("Waxwork cannot start: no OpenGL 3.3 window could be made (on Linux without a graphics driver, install Mesa: libgl1-mesa-dri).");
+            // The probe also fails when the display went away while it ran: then say that.
+            Console.Error.WriteLine(DisplayCheck.TryReach(out string gone)
+                ? "Waxwork cannot start: no OpenGL 3.3 window could be made (on Linux without a graphics driver, install Mesa: libgl1-mesa-dri)."
+                : $"Waxwork cannot start: {gone}");
             return 2;
         }
         DesktopWindow window;
