@@ -1,5 +1,6 @@
 using Waxwork.Desktop.App;
 using Waxwork.Desktop.Platform;
+using Waxwork.Desktop.Rendering;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Runtime;
 
@@ -39,7 +40,10 @@ public static partial class GameLauncher
         (bool works, bool multisample) = WindowProbe.Check();
         if (!works)
         {
-            Console.Error.WriteLine("Waxwork cannot start: no OpenGL 3.3 window could be made (on Linux without a graphics driver, install Mesa: libgl1-mesa-dri).");
+            // The probe also fails when the display went away while it ran: then say that.
+            Console.Error.WriteLine(DisplayCheck.TryReach(out string gone)
+                ? "Waxwork cannot start: no OpenGL 3.3 window could be made (on Linux without a graphics driver, install Mesa: libgl1-mesa-dri)."
+                : $"Waxwork cannot start: {gone}");
             return 2;
         }
         DesktopWindow window;
@@ -80,8 +84,13 @@ public static partial class GameLauncher
         }
     }
 
-    /// <summary><c>waxwork validate [content-dir]</c>.</summary>
-    public static int Validate(string? contentDirectory) => GameSession.ValidateContent(contentDirectory, Console.Out);
+    /// <summary><c>waxwork validate [content-dir]</c>: shaders are compiled where a hidden window can be opened, else checked for syntax.</summary>
+    public static int Validate(string? contentDirectory)
+    {
+        using ValidationGpu? gpu = ValidationGpu.TryOpen(out string why);
+        Console.Out.WriteLine(gpu is null ? $"shaders get a syntax check only ({why})" : "shaders are compiled by this machine's GPU");
+        return GameSession.ValidateContent(contentDirectory, Console.Out, gpu is null ? [] : [new ShaderCompileRule(gpu.Compiler)]);
+    }
 
     private static int PlayUntilClosed(DesktopApp app)
     {

@@ -48,6 +48,10 @@ public sealed partial class GameSession
 
     private static string OpenDataFolder(string? overrideDirectory)
     {
+        // Blank means "none" to the data folder itself; a blank that was asked for is a mistake,
+        // and must not quietly become the player's own folder.
+        if (overrideDirectory is not null && string.IsNullOrWhiteSpace(overrideDirectory))
+            throw new LaunchException("the data folder given is an empty name; give a folder, or leave the option out");
         try
         {
             return DataFolder.Resolve(overrideDirectory);
@@ -76,7 +80,10 @@ public sealed partial class GameSession
         _ => [$"{exception.GetType().Name}: {exception.Message}"],
     };
 
-    public static partial int ValidateContent(string? contentDirectory, TextWriter output)
+    public static partial int ValidateContent(string? contentDirectory, TextWriter output) => ValidateContent(contentDirectory, output, []);
+
+    /// <summary>As <see cref="ValidateContent(string?, TextWriter)"/>, with more rules after the content's own (the GPU's shader compile check).</summary>
+    public static int ValidateContent(string? contentDirectory, TextWriter output, IEnumerable<IContentRule> moreRules)
     {
         RegisterComponentTypes();
         string content;
@@ -89,6 +96,6 @@ public sealed partial class GameSession
             output.WriteLine(exception.Message);
             return 2;
         }
-        return ContentValidator.Run(content, output, [.. ContentValidator.Rules, new Game.Flow.LevelContractRule()]);
+        return ContentValidator.Run(content, output, [.. ContentValidator.Rules, new Game.Flow.LevelContractRule(), .. moreRules]);
     }
 }

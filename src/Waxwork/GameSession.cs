@@ -11,8 +11,8 @@ namespace Waxwork;
 /// </summary>
 public sealed partial class GameSession
 {
-    /// <summary>The integer preference the game reads its level number from.</summary>
-    public const string LevelPreference = "level";
+    /// <summary>The integer preference the game reads its level number from (the game's own key).</summary>
+    public const string LevelPreference = Game.Common.PreferenceKeys.Level;
 
     /// <summary>The random seed of screenshot runs.</summary>
     public const int ScreenshotSeed = 20240;
@@ -33,6 +33,9 @@ public sealed partial class GameSession
 
     /// <summary>Build index of the scene opened first.</summary>
     public int FirstScene { get; }
+
+    /// <summary>What the player must be told about their stored progress (a damaged file set aside), shown once on screen; null when nothing happened.</summary>
+    public string? Notice { get; private init; }
 
     public static GameSession Create(LaunchOptions options, ILog log)
     {
@@ -67,11 +70,14 @@ public sealed partial class GameSession
         }
         if (options.Level is { } level)
             host.Preferences.SetInt(LevelPreference, level);
+        string? notice = host.Preferences is FilePreferences { LoadReport: { } report }
+            ? PreferencesNotice.For(report, LevelPreference, Math.Max(1, host.Preferences.GetInt(LevelPreference, 1)))
+            : null;
         // A screenshot of the same run is the same picture: random choices repeat too.
         if (options.ScreenshotPath is not null)
             host.Rng.Reseed(ScreenshotSeed);
         string? script = options.InputScriptPath is { } path ? ReadScript(path) : null;
-        return new GameSession(options, host, content, first) { inputScript = script };
+        return new GameSession(options, host, content, first) { inputScript = script, Notice = notice };
     }
 
     /// <summary>Opens the first scene (a scene that fails to load is reported on screen) and starts the input script, if any.</summary>
@@ -80,6 +86,8 @@ public sealed partial class GameSession
         if (inputScript is not null)
             Host.Input.Source = InputScript.For(Host, inputScript);
         Load(app, FirstScene);
+        if (Notice is not null)
+            app.ShowNotice(Notice);
     }
 
     private static string ReadScript(string path)

@@ -8,7 +8,7 @@ public sealed record LaunchOptions
     /// <summary>A scene of the build list by name (file name without extension); null for the game scene.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>Stored in preference "level" before the game scene loads.</summary>
+    /// <summary>Stored in the level preference (<see cref="GameSession.LevelPreference"/>) before the game scene loads.</summary>
     public int? Level { get; init; }
 
     public int? WindowWidth { get; init; }

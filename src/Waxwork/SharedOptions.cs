@@ -20,6 +20,12 @@ internal sealed class SharedOptions
             if (GameCommandLine.Number(result) is < 1)
                 result.AddError("--level must be 1 or more");
         });
+        // An empty folder name would otherwise mean "no folder given" and use the player's own data.
+        DataDir.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+                result.AddError("--data-dir needs a folder; an empty name is not one");
+        });
         Window.Validators.Add(result =>
         {
             if (result.Tokens.Count == 1 && result.Tokens[0].Value is { } text && !WindowSizing.TryParse(text, out _, out _))

@@ -29,6 +29,9 @@ public static class WindowProbe
         if (kind == "msaa")
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // A display that went away since the parent's check fails here, not inside raylib.
+        if (!Desktop.Platform.DisplayCheck.TryStartWindowSystem(out _))
+            return 1;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(64, 64, "Waxwork");
         bool ready = Raylib.IsWindowReady();

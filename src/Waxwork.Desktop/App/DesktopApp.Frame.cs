@@ -21,6 +21,7 @@ public sealed partial class DesktopApp
         Input.PixelScale = Window.DpiScale;
         Host.RunFrame(seconds);
         audio?.Update();
+        UpdateNotice(seconds);
         if (Host.Scene is null && problems is null && SceneLost is { } describe)
             ShowProblems("The scene did not load", describe() is { Count: > 0 } lines ? lines : ["No scene is loaded; the log says why."]);
         HandleWindowKeys();
@@ -84,6 +85,7 @@ public sealed partial class DesktopApp
         }
         else
             DrawProblems(problems, size);
+        DrawNotice(size);
         if (showOverlay)
             overlay.Draw(Host, seconds, size);
         if (toCapture)

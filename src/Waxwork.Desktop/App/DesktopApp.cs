@@ -40,7 +40,7 @@ public sealed partial class DesktopApp : IDisposable
         Input = new RaylibInput();
         host.Input.Source = Input;
         Input.Attach();
-        Renderer = new SceneRenderer(Path.Combine(options.ContentDirectory, "shaders"), log);
+        Renderer = new SceneRenderer(Path.Combine(options.ContentDirectory, ShaderFiles.Folder), log);
         Fonts = new FontLibrary(Path.Combine(options.ContentDirectory, "fonts"), log);
         Text = new TextRenderer(Fonts);
         overlay = new DebugOverlay(Text);

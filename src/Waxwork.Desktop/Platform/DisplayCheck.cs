@@ -8,6 +8,29 @@ namespace Waxwork.Desktop.Platform;
 /// </summary>
 public static unsafe class DisplayCheck
 {
+    private const string GlfwInitName = "glfwInit";
+
+    /// <summary>
+    /// Right before the window: <see cref="TryReach"/>, then the fatal-loss handler
+    /// (<see cref="DisplayLoss"/>), then GLFW started here, where a failure can still be
+    /// answered. Once GLFW holds its connection, raylib's own start finds it ready; a display
+    /// lost from then on ends the game through the handler, with a sentence. Without the GLFW
+    /// entry point (not Linux, a different library) only the first two steps are done.
+    /// </summary>
+    public static bool TryStartWindowSystem(out string problem)
+    {
+        if (!TryReach(out problem))
+            return false;
+        DisplayLoss.Install();
+        if (!RaylibInternals.TryFind(GlfwInitName, out IntPtr glfwInit))
+            return true;
+        if (((delegate* unmanaged[Cdecl]<int>)glfwInit)() != 0)
+            return true;
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        problem = $"the display{(display.Length > 0 ? $" '{display}'" : "")} went away before the window could open (the window system did not start)";
+        return false;
+    }
+
     /// <summary>True when a window can be attempted; otherwise <paramref name="problem"/> says why not.</summary>
     public static bool TryReach(out string problem)
     {

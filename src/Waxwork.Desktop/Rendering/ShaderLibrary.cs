@@ -1,5 +1,6 @@
 using System.Text;
 using Raylib_cs;
+using Waxwork.Engine.Content;
 using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Desktop.Rendering;
@@ -76,11 +77,10 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             WarnOnce($"shader name '{name}' is not a plain name; drawing magenta");
             return null;
         }
-        string vertexPath = Path.Combine(directory, name + ".vs");
-        string fragmentPath = Path.Combine(directory, name + ".fs");
-        if (!File.Exists(vertexPath) || !File.Exists(fragmentPath))
+        // The library's folder is the content folder's shaders/; a link out of it is refused.
+        if (!ShaderFiles.TryLocate(Path.GetDirectoryName(Path.GetFullPath(directory)) ?? directory, name, out string vertexPath, out string fragmentPath, out string problem))
         {
-            WarnOnce($"shader '{name}' not found ({name}.vs and {name}.fs in {directory}); drawing magenta");
+            WarnOnce($"shader '{name}' {problem} (in {directory}); drawing magenta");
             return null;
         }
         string vertex, fragment;

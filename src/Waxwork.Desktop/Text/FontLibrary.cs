@@ -1,3 +1,4 @@
+using Waxwork.Engine.Content;
 using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Desktop.Text;
@@ -5,7 +6,8 @@ namespace Waxwork.Desktop.Text;
 /// <summary>
 /// The interface's fonts: the regular and bold TTF files, rasterised on demand at each
 /// whole pixel size they are drawn at and kept (the least recently used atlases are
-/// released past a limit). Without the files, raylib's built-in font stands in, logged once.
+/// released past a limit). Each file is checked before raylib sees it; without a usable file,
+/// raylib's built-in font stands in, and that is logged.
 /// </summary>
 public sealed class FontLibrary : IDisposable, IGlyphMetrics
 {
@@ -101,16 +103,26 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
         lastUse.Remove(oldest);
     }
 
+    /// <summary>
+    /// The font file's bytes, or null when it is missing or unusable. A file the rasteriser
+    /// could not read safely (random bytes, a web page saved as .ttf, a broken table) is refused
+    /// here, in managed code: raylib would crash on it without a word.
+    /// </summary>
     private byte[]? Read(string path)
     {
-        try
+        switch (SmallFile.TryRead(path, TrueTypeCheck.MaxFileBytes, out byte[] bytes, out string problem))
         {
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            case SmallFile.Outcome.Missing:
+                return null;
+            case SmallFile.Outcome.Refused:
+                log.Warning($"font {path} {problem}; text is drawn with raylib's built-in font instead");
+                return null;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        if (TrueTypeCheck.Problem(bytes) is { } broken)
         {
-            log.Warning($"could not read font {path}: {exception.Message}");
+            log.Warning($"font {path} is not a usable TrueType font: it {broken}; text is drawn with raylib's built-in font instead");
             return null;
         }
+        return bytes;
     }
 }

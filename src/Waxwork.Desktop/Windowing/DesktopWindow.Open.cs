@@ -6,7 +6,7 @@ public sealed partial class DesktopWindow
 {
     private void OpenNative(WindowOptions options)
     {
-        if (!Platform.DisplayCheck.TryReach(out string problem))
+        if (!Platform.DisplayCheck.TryStartWindowSystem(out string problem))
             throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         (int width, int height, bool fitToMonitor) = ChooseSize(options);

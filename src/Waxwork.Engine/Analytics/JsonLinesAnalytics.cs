@@ -10,7 +10,8 @@ namespace Waxwork.Engine.Analytics;
 /// folder (the UTC date of the event; a new file each day): "time" (ISO 8601 UTC), "session"
 /// (random, one per instance), "event", then the event's fields. Each line is flushed as it
 /// is written; the file stays readable by others while open. When the folder or file cannot
-/// be written, one warning is logged and later events are dropped; no call ever throws.
+/// be written, or a symbolic link would lead the events out of the data folder, one warning
+/// is logged and later events are dropped; no call ever throws.
 /// Meant for the game loop's thread.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
@@ -36,7 +37,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
-        EventsFolder = Path.Combine(Path.GetFullPath(folder), FolderName);
+        DataFolder = Path.GetFullPath(folder);
+        EventsFolder = Path.Combine(DataFolder, FolderName);
         this.log = log;
         this.clock = clock;
         writer = new Utf8JsonWriter(line);
@@ -44,6 +46,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
 
     /// <summary>Tells this run's events apart from other runs' in the same file.</summary>
     public string SessionId { get; } = Guid.NewGuid().ToString("N");
+
+    /// <summary>The absolute data folder; nothing is written outside it.</summary>
+    public string DataFolder { get; }
 
     /// <summary>The absolute folder that holds the daily files.</summary>
     public string EventsFolder { get; }
@@ -111,6 +116,12 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
             {
                 stream?.Dispose();
                 stream = null;
+                if (PathLinks.LeavesThroughLink(DataFolder, path))
+                {
+                    broken = true;
+                    log.Warning($"Analytics: {path} leads out of the data folder {DataFolder} through a symbolic link; nothing is written there, and events are dropped from now on.");
+                    return;
+                }
                 Directory.CreateDirectory(EventsFolder);
                 stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
                 streamDate = date;

@@ -13,8 +13,14 @@ internal static class BuildList
     {
         const string file = ContentRoot.BuildListFile;
         var scenes = new List<string>();
-        string full = Path.Combine(contentDirectory, file);
+        int before = problems.Count;
         var at = SceneLocation.OfFile(file);
+        // The list is content like any other file: a link that leads out of the folder is not followed.
+        if (!ContentPaths.TryResolve(contentDirectory, file, out _, out string full, out string outside))
+        {
+            problems.Add(at.Problem(outside));
+            return scenes;
+        }
         if (!File.Exists(full))
         {
             problems.Add(at.Problem("file not found"));
@@ -48,6 +54,8 @@ internal static class BuildList
         }
         if (!root.TryGetProperty(ScenesMember, out _))
             problems.Add(at.Problem($"missing \"{ScenesMember}\""));
+        else if (scenes.Count == 0 && problems.Count == before)
+            problems.Add(at.Member(ScenesMember).Problem("names no scene: the game needs at least one to open"));
         return scenes;
     }
 

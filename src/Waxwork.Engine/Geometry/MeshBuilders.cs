@@ -106,7 +106,7 @@ public static partial class MeshBuilders
         RequirePositive(depth, nameof(depth));
         if (!(bevel >= 0f) || !float.IsFinite(bevel))
             throw new ArgumentOutOfRangeException(nameof(bevel), bevel, "the bevel must be a finite number of zero or more");
-        return OutlineExtruder.Build(outline, depth, bevel);
+        return ExtrusionCache.Get(outline, depth, bevel, () => OutlineExtruder.Build(outline, depth, bevel));
     }
 
     /// <summary>Writes quad a-b-c-d (counter-clockwise seen from its front) as two triangles; returns the next slot.</summary>

@@ -17,8 +17,9 @@ public sealed partial class Outline
     /// </summary>
     /// <exception cref="FormatException">
     /// The text is not JSON, a field is missing, unknown or of the wrong kind, a point is not two
-    /// finite numbers, a contour has fewer than three points, or the shape crosses itself; the
-    /// message names the field and the point.
+    /// numbers within <see cref="MaxCoordinate"/>, a contour has fewer than three points, the
+    /// contours have more than <see cref="MaxPoints"/> points together, or the shape crosses
+    /// itself; the message names the field and the point.
     /// </exception>
     public static Outline FromJson(string json)
     {
@@ -48,15 +49,17 @@ public sealed partial class Outline
             throw new FormatException("expected an object with \"outer\" and optional \"holes\"");
         Vector2[]? outer = null;
         var holes = new List<Vector2[]>();
+        // Counted before any point is read: the limit is what keeps a huge file from costing minutes.
+        int budget = MaxPoints;
         foreach (JsonProperty property in root.EnumerateObject())
         {
             switch (property.Name)
             {
                 case "outer":
-                    outer = ReadContour(property.Value, "\"outer\"");
+                    outer = ReadContour(property.Value, "\"outer\"", ref budget);
                     break;
                 case "holes":
-                    ReadHoles(property.Value, holes);
+                    ReadHoles(property.Value, holes, ref budget);
                     break;
                 default:
                     throw new FormatException($"unknown field \"{property.Name}\" (expected \"outer\" and \"holes\")");
@@ -74,22 +77,27 @@ public sealed partial class Outline
         }
     }
 
-    private static void ReadHoles(JsonElement element, List<Vector2[]> holes)
+    private static void ReadHoles(JsonElement element, List<Vector2[]> holes, ref int budget)
     {
         if (element.ValueKind != JsonValueKind.Array)
             throw new FormatException("\"holes\" must be an array of contours");
         int index = 0;
         foreach (JsonElement hole in element.EnumerateArray())
-            holes.Add(ReadContour(hole, $"\"holes\"[{index++}]"));
+            holes.Add(ReadContour(hole, $"\"holes\"[{index++}]", ref budget));
     }
 
-    private static Vector2[] ReadContour(JsonElement element, string field)
+    private static Vector2[] ReadContour(JsonElement element, string field, ref int budget)
     {
         if (element.ValueKind != JsonValueKind.Array)
             throw new FormatException($"{field} must be an array of [x, z] points");
         int count = element.GetArrayLength();
         if (count < 3)
             throw new FormatException($"{field} needs at least 3 points, found {count}");
+        if (count > budget)
+            throw new FormatException(budget == MaxPoints
+                ? $"{field} has {count} points; an outline may have at most {MaxPoints}"
+                : $"{field} has {count} points, more than the {budget} left of the {MaxPoints} an outline may have over all its contours");
+        budget -= count;
         var points = new Vector2[count];
         int index = 0;
         foreach (JsonElement point in element.EnumerateArray())
@@ -112,8 +120,8 @@ public sealed partial class Outline
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out double value))
             throw new FormatException($"{field} must be a pair of numbers [x, z], found {element.ValueKind.ToString().ToLowerInvariant()}");
         float single = (float)value;
-        if (!float.IsFinite(single))
-            throw new FormatException($"{field} has a coordinate out of range: {element.GetRawText()}");
+        if (!float.IsFinite(single) || MathF.Abs(single) > MaxCoordinate)
+            throw new FormatException($"{field} has a coordinate beyond ±{MaxCoordinate}: {element.GetRawText()}");
         return single;
     }
 }

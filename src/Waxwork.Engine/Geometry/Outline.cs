@@ -14,16 +14,30 @@ namespace Waxwork.Engine.Geometry;
 /// </remarks>
 public sealed partial class Outline
 {
+    /// <summary>
+    /// Most points an outline may have over all its contours. Checking and filling an outline
+    /// costs time that grows with the square of its points; the shapes of the game have a few
+    /// dozen, and this many still load in a blink.
+    /// </summary>
+    public const int MaxPoints = 1024;
+
+    /// <summary>Largest coordinate of a point, in outline units (meshes are scaled from there).</summary>
+    public const float MaxCoordinate = 1000f;
+
     // Points closer than this (in outline units) are the same point.
     private const float SamePointDistance = 1e-6f;
 
     /// <exception cref="ArgumentException">
-    /// A contour has fewer than three distinct points, a coordinate is not a finite number,
-    /// or a contour encloses no area.
+    /// A contour has fewer than three distinct points, a coordinate is not a finite number
+    /// within <see cref="MaxCoordinate"/>, a contour encloses no area, or the contours have
+    /// more than <see cref="MaxPoints"/> points together.
     /// </exception>
     public Outline(Vector2[] outer, IReadOnlyList<Vector2[]>? holes = null)
     {
         ArgumentNullException.ThrowIfNull(outer);
+        int total = outer.Length + (holes?.Sum(h => h?.Length ?? 0) ?? 0);
+        if (total > MaxPoints)
+            throw new ArgumentException($"the outline has {total} points; an outline may have at most {MaxPoints} over all its contours");
         Outer = Normalise(outer, "outer contour", positiveArea: true);
         var normalisedHoles = new Vector2[holes?.Count ?? 0][];
         for (int i = 0; i < normalisedHoles.Length; i++)
@@ -145,6 +159,8 @@ public sealed partial class Outline
             Vector2 p = contour[i];
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
                 throw new ArgumentException($"{what}: point {i} is not a pair of finite numbers");
+            if (MathF.Abs(p.X) > MaxCoordinate || MathF.Abs(p.Y) > MaxCoordinate)
+                throw new ArgumentException($"{what}: point {i} lies beyond ±{MaxCoordinate} ({p.X}, {p.Y})");
             if (points.Count == 0 || Vector2.Distance(points[^1], p) > SamePointDistance)
                 points.Add(p);
         }

@@ -1,16 +1,13 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Waxwork.Engine.Runtime;
 
 public sealed partial class FilePreferences
 {
     /// <summary>A preferences file is a few lines; anything this big is not ours.</summary>
-    private const long MaxFileBytes = 1 << 20;
+    private const int MaxFileBytes = 1 << 20;
     private const string CorruptMarker = ".corrupt-";
     private const string CorruptTimeFormat = "yyyyMMdd'T'HHmmss'Z'";
-
-    private enum ReadOutcome { Missing, Loaded, Corrupt }
 
     private bool PrepareFolder()
     {
@@ -20,7 +17,9 @@ public sealed partial class FilePreferences
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            log.Warning($"Preferences: cannot use the folder {Folder} ({e.Message}); preferences last only for this run.");
+            string warning = $"Preferences: cannot use the folder {Folder} ({e.Message}); preferences last only for this run.";
+            log.Warning(warning);
+            LoadReport = new PreferencesLoadReport(warning, [], UsedBackup: false, FolderUnusable: true, []);
             saveFailing = true;
             return false;
         }
@@ -55,110 +54,90 @@ public sealed partial class FilePreferences
         }
     }
 
+    /// <summary>
+    /// The file, else its backup, else defaults. A file that cannot be read at all is set
+    /// aside; single values that are not whole numbers are skipped and the rest is kept, and a
+    /// skipped value is taken from the backup when the backup has it.
+    /// </summary>
     private void Load()
     {
-        ReadOutcome main = Read(FilePath, out Dictionary<string, int>? loaded, out string? problem);
-        if (main == ReadOutcome.Loaded)
-        {
-            Use(loaded!);
-            mainFileIsGood = true;
-            return;
-        }
-
+        PreferencesFileRead main = PreferencesFileRead.From(FilePath, MaxFileBytes);
         // Everything that went wrong in this load goes into one warning.
         var notes = new List<string>();
-        if (main == ReadOutcome.Corrupt)
-            notes.Add(SetAside(FilePath, problem!));
+        var setAside = new List<string>();
+        bool usedBackup = false;
+        IReadOnlyList<string> lost = [];
 
-        ReadOutcome backup = Read(BackupPath, out loaded, out problem);
-        if (backup == ReadOutcome.Loaded)
-            Use(loaded!);
-        else if (backup == ReadOutcome.Corrupt)
-            notes.Add(SetAside(BackupPath, problem!));
+        if (main.Outcome == PreferencesFileRead.Result.Loaded)
+        {
+            Use(main.Values);
+            mainFileIsGood = true;
+            if (main.Skipped.Count == 0)
+                return;
+            notes.Add(main.DescribeSkipped());
+            (lost, usedBackup) = FillFromBackup(main.Skipped, notes);
+        }
+        else
+        {
+            if (main.Outcome == PreferencesFileRead.Result.Corrupt)
+                notes.Add(SetAside(FilePath, main.Problem, setAside));
 
-        string outcome = backup == ReadOutcome.Loaded ? $"using the backup {BackupPath}" : "using defaults";
-        if (notes.Count > 0)
-            log.Warning($"Preferences: {string.Join("; ", notes)}; {outcome}.");
-        else if (backup == ReadOutcome.Loaded)
-            log.Info($"Preferences: {FilePath} is missing; {outcome}.");
+            PreferencesFileRead backup = PreferencesFileRead.From(BackupPath, MaxFileBytes);
+            if (backup.Outcome == PreferencesFileRead.Result.Loaded)
+            {
+                Use(backup.Values);
+                usedBackup = true;
+                if (backup.Skipped.Count > 0)
+                    notes.Add(backup.DescribeSkipped());
+                lost = backup.Skipped;
+            }
+            else if (backup.Outcome == PreferencesFileRead.Result.Corrupt)
+                notes.Add(SetAside(BackupPath, backup.Problem, setAside));
+
+            if (notes.Count == 0)
+            {
+                if (usedBackup)
+                    log.Info($"Preferences: {FilePath} is missing; using the backup {BackupPath}.");
+                return;
+            }
+            notes.Add(usedBackup ? $"using the backup {BackupPath}" : "using defaults");
+        }
+
+        string warning = $"Preferences: {string.Join("; ", notes)}.";
+        log.Warning(warning);
+        LoadReport = new PreferencesLoadReport(warning, setAside, usedBackup, FolderUnusable: false, lost);
     }
 
-    private void Use(Dictionary<string, int> loaded)
+    /// <summary>Values of the main file that could not be read, taken from the backup where it has them; returns those still missing.</summary>
+    private (IReadOnlyList<string> Lost, bool UsedBackup) FillFromBackup(IReadOnlyList<string> skipped, List<string> notes)
+    {
+        PreferencesFileRead backup = PreferencesFileRead.From(BackupPath, MaxFileBytes);
+        var lost = new List<string>();
+        var recovered = new List<string>();
+        foreach (string key in skipped)
+        {
+            if (backup.Outcome == PreferencesFileRead.Result.Loaded && backup.Values.TryGetValue(key, out int value))
+            {
+                values[key] = value;
+                recovered.Add(key);
+            }
+            else
+                lost.Add(key);
+        }
+        notes.Add(recovered.Count > 0
+            ? $"took {string.Join(", ", recovered.Select(k => $"\"{PreferencesFileRead.ForLog(k)}\""))} from the backup {BackupPath} and kept the other values"
+            : skipped.Count == 1 ? "ignored it and kept the other values" : "ignored them and kept the other values");
+        return (lost, recovered.Count > 0);
+    }
+
+    private void Use(IReadOnlyDictionary<string, int> loaded)
     {
         foreach ((string key, int value) in loaded)
             values[key] = value;
     }
 
-    private static ReadOutcome Read(string path, out Dictionary<string, int>? loaded, out string? problem)
-    {
-        loaded = null;
-        problem = null;
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return ReadOutcome.Missing;
-            if (info.Length > MaxFileBytes)
-            {
-                problem = $"{path} is larger than {MaxFileBytes} bytes";
-                return ReadOutcome.Corrupt;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (IsFileSystemFailure(e))
-        {
-            problem = $"{path} cannot be read ({e.Message})";
-            return ReadOutcome.Corrupt;
-        }
-
-        if (TryParse(bytes, out loaded, out string? reason))
-            return ReadOutcome.Loaded;
-        problem = $"{path} {reason}";
-        return ReadOutcome.Corrupt;
-    }
-
-    /// <summary>Reads a JSON object whose every value is a 32-bit integer.</summary>
-    internal static bool TryParse(ReadOnlyMemory<byte> utf8, out Dictionary<string, int>? parsed, out string? problem)
-    {
-        parsed = null;
-        problem = null;
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        if (utf8.Span.StartsWith(bom))
-            utf8 = utf8[bom.Length..];
-
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(utf8);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"holds a JSON {root.ValueKind.ToString().ToLowerInvariant()} where an object of integers belongs";
-                return false;
-            }
-
-            var result = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (JsonProperty property in root.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
-                {
-                    problem = $"holds \"{ForLog(property.Name)}\": {ForLog(property.Value.GetRawText())}, which is not a whole number in 32-bit range";
-                    return false;
-                }
-                result[property.Name] = value;
-            }
-            parsed = result;
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = $"is not valid JSON ({e.Message})";
-            return false;
-        }
-    }
-
-    /// <summary>Moves a bad file out of the way under a dated name; returns what happened, for the warning.</summary>
-    private static string SetAside(string path, string problem)
+    /// <summary>Moves a bad file (or a folder in its place) out of the way under a dated name; returns what happened, for the warning.</summary>
+    private static string SetAside(string path, string problem, List<string> setAside)
     {
         string stamp = DateTime.UtcNow.ToString(CorruptTimeFormat, CultureInfo.InvariantCulture);
         string target = path + CorruptMarker + stamp;
@@ -166,21 +145,18 @@ public sealed partial class FilePreferences
         {
             for (int attempt = 2; File.Exists(target) || Directory.Exists(target); attempt++)
                 target = path + CorruptMarker + stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            File.Move(path, target, overwrite: false);
-            return $"{problem}; moved it aside as {Path.GetFileName(target)}";
+            // A folder is moved as a whole; a link is moved itself, never what it points to.
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+                Directory.Move(path, target);
+            else
+                File.Move(path, target, overwrite: false);
+            setAside.Add(Path.GetFileName(target));
+            return $"{path} {problem}; moved it aside as {Path.GetFileName(target)}";
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            return $"{problem}; could not move it aside ({e.Message})";
+            return $"{path} {problem}; could not move it aside ({e.Message})";
         }
-    }
-
-    /// <summary>File contents end up in the log: escaped onto one line and cut short.</summary>
-    private static string ForLog(string text)
-    {
-        const int MaxLength = 40;
-        string encoded = JsonEncodedText.Encode(text).ToString();
-        return encoded.Length > MaxLength ? encoded[..MaxLength] + "..." : encoded;
     }
 
     private static bool IsFileSystemFailure(Exception e) =>

@@ -3,8 +3,10 @@ namespace Waxwork.Engine.Runtime;
 /// <summary>
 /// Integer preferences by key (keys are case-sensitive), kept in memory and saved to
 /// <c>preferences.json</c> in a data folder on every change. Nothing here throws into the
-/// game: a corrupt file is set aside with one warning and defaults (or the backup) are
-/// used; a write that fails is warned about and the value stays in memory for this run.
+/// game: a file that cannot be read (not JSON, not UTF-8, a folder, pipe or device in its
+/// place) is set aside with one warning and the backup (or defaults) is used; a single value
+/// that is not a whole number is skipped and the rest of the file kept; a write that fails is
+/// warned about and the value stays in memory for this run.
 /// Meant for the game loop's thread.
 /// </summary>
 public sealed partial class FilePreferences : IPreferences
@@ -44,6 +46,9 @@ public sealed partial class FilePreferences : IPreferences
             preferences.Load();
         return preferences;
     }
+
+    /// <summary>What the load had to do about a damaged or unusable file; null when it went cleanly.</summary>
+    public PreferencesLoadReport? LoadReport { get; private set; }
 
     public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
 

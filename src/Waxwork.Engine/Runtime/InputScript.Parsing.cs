@@ -49,20 +49,46 @@ public sealed partial class InputScript
         string[] rest = words[(at + 1)..];
         return verb switch
         {
-            "press" => new Step(StepKind.Press, start, end, ParsePoint(rest, 0, line, out _), null, Key.None),
+            "press" => new Step(StepKind.Press, start, end, ParseOnlyPoint(rest, line), null, Key.None),
             "release" when rest.Length == 0 => new Step(StepKind.Release, start, end, default, null, Key.None),
             "move" => ParseMove(start, end, rest, line),
-            "key" when rest.Length == 1 && Enum.TryParse(rest[0], ignoreCase: true, out Key key) && key != Key.None =>
-                new Step(StepKind.Key, start, end, default, null, key),
+            "key" when rest.Length == 1 && KeyNamed(rest[0]) is { } key => new Step(StepKind.Key, start, end, default, null, key),
+            "key" when rest.Length == 1 => throw new FormatException($"line {line}: '{rest[0]}' is not a key name (A-Z, Digit0-Digit9, Space, Enter, Escape, F1-F12, ...)"),
             _ => throw new FormatException($"line {line}: expected press POINT, move POINT [POINT], release or key NAME"),
         };
+    }
+
+    /// <summary>A key by its name, in any case; numbers are no names (Enum.TryParse would take "14" as the 14th key).</summary>
+    private static Key? KeyNamed(string word)
+    {
+        foreach (Key key in Enum.GetValues<Key>())
+            if (key != Key.None && string.Equals(key.ToString(), word, StringComparison.OrdinalIgnoreCase))
+                return key;
+        return null;
+    }
+
+    private static ScriptPoint ParseOnlyPoint(string[] rest, int line)
+    {
+        ScriptPoint point = ParsePoint(rest, 0, line, out int used);
+        RequireEnd(rest, used, line);
+        return point;
     }
 
     private static Step ParseMove(double start, double end, string[] rest, int line)
     {
         ScriptPoint from = ParsePoint(rest, 0, line, out int used);
-        ScriptPoint? to = used < rest.Length ? ParsePoint(rest, used, line, out _) : null;
+        ScriptPoint? to = null;
+        if (used < rest.Length)
+            to = ParsePoint(rest, used, line, out used);
+        RequireEnd(rest, used, line);
         return new Step(StepKind.Move, start, end, from, to, Key.None);
+    }
+
+    // A word left over is a typo more often than not; ignoring it would play something else.
+    private static void RequireEnd(string[] rest, int used, int line)
+    {
+        if (used < rest.Length)
+            throw new FormatException($"line {line}: unexpected '{string.Join(' ', rest[used..])}' after the point");
     }
 
     /// <summary>"x y" in pixels, or "@x,y,z" in world units.</summary>

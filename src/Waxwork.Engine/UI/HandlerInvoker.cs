@@ -61,6 +61,45 @@ internal sealed class HandlerInvoker(Scene scene)
         }
     }
 
+    /// <summary>
+    /// What a control's handler would find in a scene whose components are of
+    /// <paramref name="componentTypes"/>, for the content check: true when it names a public
+    /// method of one of them that the control can call with <paramref name="argument"/> and a
+    /// value of <paramref name="valueType"/> (null for a button); otherwise the reason, in the
+    /// words of the warning the game would log.
+    /// </summary>
+    public static bool CanBind(string handler, IEnumerable<Type> componentTypes, string argument, Type? valueType, out string problem)
+    {
+        problem = "";
+        int dot = handler.LastIndexOf('.');
+        if (dot <= 0 || dot == handler.Length - 1)
+        {
+            problem = "is not of the form TypeName.MethodName";
+            return false;
+        }
+        string typeName = handler[..dot].Trim();
+        string methodName = handler[(dot + 1)..].Trim();
+        Type? target = componentTypes.FirstOrDefault(t => t.Name == typeName);
+        if (target is null)
+        {
+            problem = $"no component {typeName} in the scene";
+            return false;
+        }
+        MethodInfo[] methods = Candidates.GetOrAdd((target, methodName), static key => Collect(key.Item1, key.Item2));
+        if (methods.Length == 0)
+        {
+            problem = $"{typeName} has no public method {methodName} taking nothing, a string, or one bool, int or float";
+            return false;
+        }
+        object? value = valueType is null ? null : Activator.CreateInstance(valueType);
+        if (!TryChoose(methods, argument, value, out _, out _))
+        {
+            problem = $"the control gives no value {typeName}.{methodName} can take";
+            return false;
+        }
+        return true;
+    }
+
     private Component? FindTarget(string typeName)
     {
         components.Clear();

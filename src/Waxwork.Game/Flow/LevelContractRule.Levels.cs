@@ -52,6 +52,10 @@ public sealed partial class LevelContractRule
             GameObject obj = placeable.GameObject;
             if (placeable.rb is null || placeable.rb.GameObject != obj)
                 context.Report(obj, "needs the rigid body of its own object", placeable, nameof(MyObjects.rb));
+            // The score pairs each shadow with the object props of its shape: without one, the
+            // object lands on its shadow and the shadow still counts as missed.
+            if (obj.GetComponent<Props>() is not { kind: PropKind.Object })
+                context.Report(obj, "a placeable object needs a Props of kind Object on its own object, or where it lands is never scored", placeable);
             if (obj.Transform.ChildCount == 0)
             {
                 context.Report(obj, "needs a first child, its placement marker", placeable);

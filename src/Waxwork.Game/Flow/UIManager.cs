@@ -31,10 +31,13 @@ public sealed partial class UIManager : Component
         level!.Text = LevelPrefix + GameManager.Level.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Handler of the next-level button: stores the next level number and loads the game scene again.</summary>
+    /// <summary>
+    /// Handler of the next-level button: stores the next level number and loads the game scene
+    /// again. The last 32-bit level number is played again rather than wrapping to a negative one.
+    /// </summary>
     public void Next()
     {
-        Host.Preferences.SetInt(PreferenceKeys.Level, GameManager.Level + 1);
+        Host.Preferences.SetInt(PreferenceKeys.Level, GameManager.Level == int.MaxValue ? int.MaxValue : GameManager.Level + 1);
         Host.LoadScene(0);
     }
 }

@@ -35,6 +35,8 @@ public sealed class GameCommandLineTests
     [InlineData("--level", "0")]
     [InlineData("--level", "two")]
     [InlineData("--frames", "0")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     [InlineData("--bogus", "1")]
     public void Parse_BadValue_ExitsNonZeroWithoutPlaying(string option, string value)
     {

@@ -67,6 +67,44 @@ public sealed class GameSessionTests : IDisposable
         Assert.Contains(expected, failure.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void Create_BlankDataFolder_RefusesRatherThanUsingThePlayersOwn(string blank)
+    {
+        var failure = Assert.Throws<LaunchException>(() => GameSession.Create(new LaunchOptions { ContentDirectory = Path.Combine(root, "content"), DataDirectory = blank }, new MemoryLog()));
+        Assert.Contains("empty name", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Create_EmptyBuildList_RefusesWithASentence()
+    {
+        File.WriteAllText(Path.Combine(root, "content", "build.json"), """{"scenes": []}""");
+
+        var failure = Assert.Throws<LaunchException>(() => Create(new LaunchOptions()));
+        Assert.Contains("names no scene", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{"level": 7, "note": "x"}""", null, null)]
+    [InlineData("""{"level": 7.5}""", null, "starts again from level 1")]
+    [InlineData("""{"level": 7""", null, "set aside (preferences.json.corrupt-")]
+    [InlineData("""{"level": 7""", """{"level": 6}""", "from the backup: level 6")]
+    public void Create_DamagedPreferences_TellsThePlayerOnlyWhatChangesTheirGame(string main, string? backup, string? notice)
+    {
+        string data = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.json"), main);
+        if (backup is not null)
+            File.WriteAllText(Path.Combine(data, "preferences.json.bak"), backup);
+
+        GameSession session = Create(new LaunchOptions());
+
+        if (notice is null)
+            Assert.Null(session.Notice);
+        else
+            Assert.Contains(notice, session.Notice, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     private GameSession Create(LaunchOptions options) =>

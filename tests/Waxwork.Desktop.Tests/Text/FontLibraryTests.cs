@@ -48,6 +48,31 @@ public sealed class FontLibraryTests(WindowFixture window)
         Assert.Equal(37, FontLibrary.PixelSizeFor(36.6f));
     }
 
+    [WindowFact]
+    public void Advance_FontFileOfRandomBytes_MeasuresWithTheBuiltInFontInsteadOfCrashing()
+    {
+        Assert.NotNull(window.App);
+        string folder = Directory.CreateTempSubdirectory("waxwork-fonts").FullName;
+        try
+        {
+            var random = new Random(139);
+            var bytes = new byte[20_000];
+            random.NextBytes(bytes);
+            File.WriteAllBytes(Path.Combine(folder, FontLibrary.RegularFile), bytes);
+            var log = new Engine.Runtime.MemoryLog();
+            using var fonts = new FontLibrary(folder, log);
+
+            float advance = fonts.Advance('W', new TextStyle(20f, Color.Black));
+
+            Assert.True(advance > 0f);
+            Assert.Contains(log.Warnings, w => w.Contains("not a usable TrueType font", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private float Width(string text, TextStyle style)
     {
         float width = 0;

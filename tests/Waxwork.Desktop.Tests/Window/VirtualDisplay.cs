@@ -35,6 +35,19 @@ internal sealed partial class VirtualDisplay : IDisposable
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(current))
             return new VirtualDisplay(current ?? "", null);
+        VirtualDisplay display = StartOwn();
+        // GLFW reads the native environment; Environment.SetEnvironmentVariable only changes .NET's copy.
+        Environment.SetEnvironmentVariable("DISPLAY", display.Name);
+        _ = SetNativeEnvironment("DISPLAY", display.Name, 1);
+        return display;
+    }
+
+    /// <summary>True where <see cref="StartOwn"/> can work: Linux with Xvfb on the PATH.</summary>
+    public static bool CanStartOwn => OperatingSystem.IsLinux() && FindXvfb() is not null;
+
+    /// <summary>A new Xvfb server of this display's own, for a child process; DISPLAY of this process is left alone.</summary>
+    public static VirtualDisplay StartOwn()
+    {
         string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
         // -displayfd: Xvfb picks a free display itself and writes its number once it accepts connections.
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -50,11 +63,7 @@ internal sealed partial class VirtualDisplay : IDisposable
             process.Dispose();
             throw new InvalidOperationException("Xvfb did not report a display within 15 seconds");
         }
-        string name = $":{number}";
-        // GLFW reads the native environment; Environment.SetEnvironmentVariable only changes .NET's copy.
-        Environment.SetEnvironmentVariable("DISPLAY", name);
-        _ = SetNativeEnvironment("DISPLAY", name, 1);
-        return new VirtualDisplay(name, process);
+        return new VirtualDisplay($":{number}", process);
     }
 
     public void Dispose()

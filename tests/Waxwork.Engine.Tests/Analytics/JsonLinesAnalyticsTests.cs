@@ -12,6 +12,35 @@ public class JsonLinesAnalyticsTests
     // Already the 15th at +02:00 but still the 14th in UTC (22:30): files follow UTC.
     private static readonly DateTimeOffset Evening = new(2025, 3, 15, 0, 30, 0, TimeSpan.FromHours(2));
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Events_FolderOrDayFileIsALinkOutOfTheDataFolder_WritesNothingThereAndWarnsOnce(bool folderLink)
+    {
+        using var temp = new TempFolder();
+        string data = Directory.CreateDirectory(Path.Combine(temp.Path, "data")).FullName;
+        string outside = Directory.CreateDirectory(Path.Combine(temp.Path, "outside")).FullName;
+        var clock = new ManualClock(new DateTimeOffset(2025, 3, 14, 9, 30, 0, TimeSpan.Zero));
+        if (folderLink)
+            Directory.CreateSymbolicLink(Path.Combine(data, "analytics"), outside);
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(data, "analytics"));
+            // A link that leads nowhere yet: appending would create its target outside.
+            File.CreateSymbolicLink(Path.Combine(data, "analytics", "events-2025-03-14.jsonl"), Path.Combine(outside, "planted.jsonl"));
+        }
+        var log = new MemoryLog();
+
+        using (var analytics = new JsonLinesAnalytics(data, log, clock))
+        {
+            analytics.LevelStarted("1");
+            analytics.LevelFinished(true, 0f, "1");
+        }
+
+        Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
+        Assert.Contains("leads out of the data folder", Assert.Single(log.Warnings));
+    }
+
     [Fact]
     public void Events_TwoLevels_WriteFourLinesInOrder()
     {

@@ -44,6 +44,10 @@ public class InputScriptTests
     [InlineData("\nat 1 jump", "line 2: expected press POINT, move POINT [POINT], release or key NAME")]
     [InlineData("at 1 press @1,2", "line 1: a world point is written @x,y,z")]
     [InlineData("from 1 to 2 press 3 4", "line 1: only 'move' can run from one time to another")]
+    [InlineData("at 1 key 14", "line 1: '14' is not a key name (A-Z, Digit0-Digit9, Space, Enter, Escape, F1-F12, ...)")]
+    [InlineData("at 1 key None", "line 1: 'None' is not a key name (A-Z, Digit0-Digit9, Space, Enter, Escape, F1-F12, ...)")]
+    [InlineData("at 1 press 10 20 30", "line 1: unexpected '30' after the point")]
+    [InlineData("at 1 move 10 20 @0,0,0 now", "line 1: unexpected 'now' after the point")]
     public void Parse_MalformedLine_NamesTheLine(string script, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(script, () => 0, _ => null));

@@ -132,7 +132,7 @@ public class OutlineTests
     [InlineData("""{"outer": [[0,0],[1,"a"],[0,1]]}""", "\"outer\"[1] must be a pair of numbers")]
     [InlineData("""{"outer": [[0,0],[1],[0,1]]}""", "\"outer\"[1] must be a pair of numbers")]
     [InlineData("""{"outer": [[0,0],[1,0,5],[0,1]]}""", "\"outer\"[1] must be a pair of numbers")]
-    [InlineData("""{"outer": [[0,0],[1e60,0],[0,1]]}""", "\"outer\"[1] has a coordinate out of range")]
+    [InlineData("""{"outer": [[0,0],[1e60,0],[0,1]]}""", "\"outer\"[1] has a coordinate beyond ±1000")]
     [InlineData("""{"outer": {"x": 1}}""", "\"outer\" must be an array")]
     [InlineData("""{"outer": [[0,0],[1,0],[0,1]], "holes": [5]}""", "\"holes\"[0] must be an array")]
     [InlineData("""{"outer": [[0,0],[1,0],[0,1]], "holes": 3}""", "\"holes\" must be an array")]

@@ -9,19 +9,18 @@ public partial class FilePreferencesLoadingTests
 {
     private const string Backup = """{"level": 4}""";
 
-    private static readonly Dictionary<string, string> CorruptContents = new()
+    private static readonly Dictionary<string, byte[]> CorruptContents = new()
     {
-        ["not JSON"] = """{level: 3""",
-        ["JSON array"] = """[1, 2]""",
-        ["string value"] = """{"level": "3"}""",
-        ["fractional value"] = """{"level": 1.5}""",
-        ["whole number written as a fraction"] = """{"level": 2.0}""",
-        ["number beyond 32 bits"] = """{"level": 3000000000}""",
-        ["null value"] = """{"level": null}""",
-        ["text after the object"] = """{"level": 3} {}""",
-        ["empty file"] = "",
-        ["oversized file"] = """{"level": 3}""" + new string(' ', 2 << 20),
+        ["not JSON"] = Utf8("""{level: 3"""),
+        ["JSON array"] = Utf8("""[1, 2]"""),
+        ["text after the object"] = Utf8("""{"level": 3} {}"""),
+        ["empty file"] = [],
+        ["oversized file"] = Utf8("""{"level": 3}""" + new string(' ', 2 << 20)),
+        ["invalid UTF-8 in a key"] = [.. Utf8("""{"lev"""), 0xFF, .. Utf8("""el": 3}""")],
+        ["invalid UTF-8 in a string value"] = [.. Utf8("""{"level": 3, "note": "h"""), 0xC3, 0x28, .. Utf8("\"}")],
     };
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     public static TheoryData<string, bool> CorruptCases()
     {
@@ -39,8 +38,8 @@ public partial class FilePreferencesLoadingTests
     public void Open_CorruptFile_SetsItAsideAndWarnsOnce(string kind, bool withBackup)
     {
         using var temp = new TempFolder();
-        string contents = CorruptContents[kind];
-        File.WriteAllText(temp.File("preferences.json"), contents);
+        byte[] contents = CorruptContents[kind];
+        File.WriteAllBytes(temp.File("preferences.json"), contents);
         if (withBackup)
             File.WriteAllText(temp.File("preferences.json.bak"), Backup);
         var log = new MemoryLog();
@@ -58,7 +57,8 @@ public partial class FilePreferencesLoadingTests
         Assert.Equal(withBackup, names.Contains("preferences.json.bak"));
         string setAside = Assert.Single(names, name => name.Contains("corrupt", StringComparison.Ordinal));
         Assert.Matches(CorruptName(), setAside);
-        Assert.Equal(contents, File.ReadAllText(temp.File(setAside)));
+        Assert.Equal(contents, File.ReadAllBytes(temp.File(setAside)));
+        Assert.Equal(["preferences.json.corrupt"], preferences.LoadReport!.SetAside.Select(n => n[..24]));
     }
 
     [Fact]

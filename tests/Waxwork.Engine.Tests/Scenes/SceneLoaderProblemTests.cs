@@ -61,7 +61,19 @@ public sealed class SceneLoaderProblemTests : IDisposable
     [InlineData("bad enum name", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "kind": "Angry"}]}]}""",
         "levels/level-03.json: Star/MarkerProbe.kind: 'Angry' is not a ProbeMood (expected one of Calm, Eager)")]
     [InlineData("bad builder arguments", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "grid", "size": [2, 2], "cells": [0, 4]}}]}]}""",
-        "levels/level-03.json: Star/MarkerProbe.mesh.cells: expected [x, z] cells, whole numbers from 1 to 1024, found [0, 4]")]
+        "levels/level-03.json: Star/MarkerProbe.mesh.cells: expected [x, z] cells, whole numbers from 1 to 256, found [0, 4]")]
+    [InlineData("grid of 1024 cells a side", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "grid", "size": [2, 2], "cells": [1024, 1024]}}]}]}""",
+        "levels/level-03.json: Star/MarkerProbe.mesh.cells: expected [x, z] cells, whole numbers from 1 to 256, found [1024, 1024]")]
+    [InlineData("absurd mesh size", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "box", "size": [1e30, 1, 1]}}]}]}""",
+        "levels/level-03.json: Star/MarkerProbe.mesh.size: sizes must be above 0 and at most 1000, found [1e30, 1, 1]")]
+    [InlineData("absurd radius", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "sphere", "radius": 1e30}}]}]}""",
+        "levels/level-03.json: Star/MarkerProbe.mesh.radius: must be above 0 and at most 1000, found 1e30")]
+    [InlineData("absurd mesh offset", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "box", "size": [1, 1, 1], "offset": [0, 1e30, 0]}}]}]}""",
+        "levels/level-03.json: Star/MarkerProbe.mesh.offset: an offset must lie within ±10000 world units, found <0, 1E+30, 0>")]
+    [InlineData("absurd position", """{"objects": [{"name": "Star", "position": [0, 0, -1e30]}]}""",
+        "levels/level-03.json: Star.position: a position must lie within ±10000 world units, found [0, 0, -1e30]")]
+    [InlineData("absurd scale", """{"objects": [{"name": "Star", "scale": 1e30}]}""",
+        "levels/level-03.json: Star.scale: a scale must lie within ±1000, found 1e30")]
     [InlineData("unknown builder", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "torus"}}]}]}""",
         "levels/level-03.json: Star/MarkerProbe.mesh.builder: unknown mesh builder 'torus' (expected grid, box, cylinder, sphere, extrude, cup or drop)")]
     [InlineData("shader name that is a path", """{"objects": [{"name": "Star", "components": [{"type": "MeshRenderer", "material": {"shader": "../../evil"}}]}]}""",

@@ -54,6 +54,7 @@ public sealed class LevelContractRuleTests : IDisposable
             "Level 1/Cube/MyObjects.copyTemplate: the candle copy is not set",
             "Level 1/Cube/Shape: a placeable object's shapes sit on layer 13 (home) or 3, not 5",
             "the level has no shadow marker",
+            "Level 1/Cube/MyObjects: a placeable object needs a Props of kind Object on its own object, or where it lands is never scored",
         ];
         foreach (string line in expected)
             Assert.Contains(line, report);

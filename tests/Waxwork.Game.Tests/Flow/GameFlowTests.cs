@@ -39,6 +39,21 @@ public class GameFlowTests
         Assert.Equal(["level_started", "level_started"], level.Analytics.Events.Select(e => e.Name));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Next_AtTheLastNumber_StoresItAgainRatherThanWrapping(int stored, int next)
+    {
+        var level = new TestLevel(templates: 2, storedLevel: stored);
+        level.Headless.Step();
+
+        level.Ui.Next();
+        level.Headless.Step(2);
+
+        Assert.Equal(next, level.Host.Preferences.GetInt(PreferenceKeys.Level, 0));
+        Assert.Equal(next, GameManager.Level);
+    }
+
     [Fact]
     public void Next_FromWin_NewSceneIsInStartBeforeItsFirstFrame()
     {

@@ -1,3 +1,5 @@
+using Waxwork.Engine.Runtime;
+
 namespace Waxwork.Engine.Scenes.Serialization;
 
 /// <summary>
@@ -7,14 +9,26 @@ namespace Waxwork.Engine.Scenes.Serialization;
 /// </summary>
 internal static class ContentPaths
 {
-    private static readonly StringComparison PathComparison =
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-
     /// <summary>
     /// On success <paramref name="relative"/> is the normalised path with '/' separators
     /// ("levels/level-01.json") and <paramref name="full"/> the file's full path.
     /// </summary>
     public static bool TryResolve(string contentRoot, string path, out string relative, out string full, out string problem)
+    {
+        if (!TryResolveAny(contentRoot, path, out relative, out full, out problem))
+            return false;
+        if (path.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+            return true;
+        relative = full = "";
+        problem = $"path '{path}' is not a .json file";
+        return false;
+    }
+
+    /// <summary>
+    /// As <see cref="TryResolve"/> for a file of any kind (a shader source, a font): relative,
+    /// inside the folder after normalisation, and reached through no link that leads out.
+    /// </summary>
+    public static bool TryResolveAny(string contentRoot, string path, out string relative, out string full, out string problem)
     {
         relative = full = problem = "";
         if (string.IsNullOrWhiteSpace(path))
@@ -34,14 +48,9 @@ internal static class ContentPaths
             problem = $"path '{path}' holds control characters";
             return false;
         }
-        if (!written.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
-        {
-            problem = $"path '{path}' is not a .json file";
-            return false;
-        }
         string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
         string candidate = Path.GetFullPath(Path.Combine(root, written.Replace('/', Path.DirectorySeparatorChar)));
-        if (!IsInside(root, candidate) || LeavesThroughLink(root, candidate))
+        if (!PathLinks.IsInside(root, candidate) || PathLinks.LeavesThroughLink(root, candidate))
         {
             problem = $"path '{path}' leaves the content folder";
             return false;
@@ -49,46 +58,5 @@ internal static class ContentPaths
         relative = Path.GetRelativePath(root, candidate).Replace(Path.DirectorySeparatorChar, '/');
         full = candidate;
         return true;
-    }
-
-    private static bool IsInside(string root, string candidate) =>
-        candidate.StartsWith(root + Path.DirectorySeparatorChar, PathComparison);
-
-    /// <summary>True when a directory or the file on the way from the root is a link whose target lies outside.</summary>
-    private static bool LeavesThroughLink(string root, string candidate)
-    {
-        string realRoot = RealPath(root);
-        string current = root;
-        foreach (string part in Path.GetRelativePath(root, candidate).Split(Path.DirectorySeparatorChar))
-        {
-            current = Path.Combine(current, part);
-            FileSystemInfo? entry = Directory.Exists(current) ? new DirectoryInfo(current) : File.Exists(current) ? new FileInfo(current) : null;
-            if (entry?.LinkTarget is null)
-                continue;
-            string? target = FinalTarget(entry);
-            if (target is null || (!IsInside(root, target) && !IsInside(realRoot, target)))
-                return true;
-        }
-        return false;
-    }
-
-    private static string RealPath(string directory)
-    {
-        var info = new DirectoryInfo(directory);
-        return info.LinkTarget is null ? directory : FinalTarget(info) ?? directory;
-    }
-
-    /// <summary>The full path a link finally leads to; null for a broken or looping link.</summary>
-    private static string? FinalTarget(FileSystemInfo link)
-    {
-        try
-        {
-            FileSystemInfo? target = link.ResolveLinkTarget(returnFinalTarget: true);
-            return target is { Exists: true } ? Path.TrimEndingDirectorySeparator(target.FullName) : null;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -81,7 +81,7 @@ internal sealed partial class LoadSession
                 return;
             try
             {
-                outline = Outline.FromJson(text);
+                outline = OutlineCache.FromJson(text);
             }
             catch (Exception failure) when (failure is not OutOfMemoryException)
             {

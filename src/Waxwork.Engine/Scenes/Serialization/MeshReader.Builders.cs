@@ -7,7 +7,7 @@ namespace Waxwork.Engine.Scenes.Serialization;
 internal sealed partial class MeshReader
 {
     // Limits keep a mistyped number from asking for millions of vertices.
-    private const int MaxCells = 1024;
+    private const int MaxCells = SceneLimits.MaxGridCells;
     private const int MinSegments = 3;
     private const int MaxSegments = 256;
     private const int DefaultSegments = 24;
@@ -103,9 +103,9 @@ internal sealed partial class MeshReader
         SceneLocation where = at.Member("size");
         if (!TryTakeRequired(args, "size", at, out JsonElement json) || !values.TryVector2(json, where, out Vector2 size))
             return null;
-        if (size.X > 0f && size.Y > 0f)
+        if (size.X > 0f && size.Y > 0f && SceneLimits.Within(size, SceneLimits.MaxSize))
             return size;
-        context.Report(where, $"sizes must be above 0, found {JsonText.Numbers(json)}");
+        context.Report(where, $"sizes must be above 0 and at most {SceneLimits.MaxSize}, found {JsonText.Numbers(json)}");
         return null;
     }
 
@@ -114,9 +114,9 @@ internal sealed partial class MeshReader
         SceneLocation where = at.Member("size");
         if (!TryTakeRequired(args, "size", at, out JsonElement json) || !values.TryVector3(json, where, out Vector3 size))
             return null;
-        if (size.X > 0f && size.Y > 0f && size.Z > 0f)
+        if (size.X > 0f && size.Y > 0f && size.Z > 0f && SceneLimits.Within(size, SceneLimits.MaxSize))
             return size;
-        context.Report(where, $"sizes must be above 0, found {JsonText.Numbers(json)}");
+        context.Report(where, $"sizes must be above 0 and at most {SceneLimits.MaxSize}, found {JsonText.Numbers(json)}");
         return null;
     }
 
@@ -138,9 +138,9 @@ internal sealed partial class MeshReader
         SceneLocation where = at.Member(name);
         if (!TryTakeRequired(args, name, at, out JsonElement json) || !values.TryFloat(json, where, out float value))
             return null;
-        if (value > 0f)
+        if (value > 0f && value <= SceneLimits.MaxSize)
             return value;
-        context.Report(where, $"must be above 0, found {json.GetRawText()}");
+        context.Report(where, $"must be above 0 and at most {SceneLimits.MaxSize}, found {json.GetRawText()}");
         return null;
     }
 
@@ -161,9 +161,9 @@ internal sealed partial class MeshReader
         SceneLocation where = at.Member("bevel");
         if (!values.TryFloat(json, where, out float bevel))
             return null;
-        if (bevel >= 0f)
+        if (bevel >= 0f && bevel <= SceneLimits.MaxSize)
             return bevel;
-        context.Report(where, $"must be 0 or more, found {json.GetRawText()}");
+        context.Report(where, $"must be from 0 to {SceneLimits.MaxSize}, found {json.GetRawText()}");
         return null;
     }
 

@@ -34,12 +34,17 @@ internal sealed partial class MeshReader(FileContext context, ValueReader values
         if (args.TryTake("name", out JsonElement name) && values.TryString(name, at.Member("name"), out string text) && mesh is not null)
             mesh.Name = text;
         Vector3 scale = TakeVector3(args, "scale", at, required: false) ?? Vector3.One;
-        if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f)
+        if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f || !SceneLimits.Within(scale, SceneLimits.MaxSize))
         {
-            context.Report(at.Member("scale"), $"a mesh scale must be above 0 on every axis, found {scale}");
+            context.Report(at.Member("scale"), $"a mesh scale must be above 0 and at most {SceneLimits.MaxSize} on every axis, found {scale}");
             scale = Vector3.One;
         }
         Vector3 offset = TakeVector3(args, "offset", at, required: false) ?? Vector3.Zero;
+        if (!SceneLimits.Within(offset, SceneLimits.MaxCoordinate))
+        {
+            context.Report(at.Member("offset"), $"an offset must lie within ±{SceneLimits.MaxCoordinate} world units, found {offset}");
+            offset = Vector3.Zero;
+        }
         if (mesh is not null && (scale != Vector3.One || offset != Vector3.Zero))
             Place(mesh, scale, offset);
         if (args.TryTake("blendShapes", out JsonElement shapes) && mesh is not null)
@@ -67,7 +72,8 @@ internal sealed partial class MeshReader(FileContext context, ValueReader values
         Vector2[]? uvs = args.Has("uvs") ? Take<Vector2[]>(args, "uvs", at) : null;
         if (positions is null || indices is null)
             return null;
-        bool ok = CheckIndices(indices, positions.Length, at.Member("indices"));
+        bool ok = CheckPositions(positions, at.Member("positions"));
+        ok &= CheckIndices(indices, positions.Length, at.Member("indices"));
         ok &= CheckCount(normals, positions.Length, at.Member("normals"));
         ok &= CheckCount(uvs, positions.Length, at.Member("uvs"));
         if (!ok)
@@ -91,6 +97,18 @@ internal sealed partial class MeshReader(FileContext context, ValueReader values
         }
         mesh.SetPositions(positions);
         mesh.SetNormals(normals);
+    }
+
+    private bool CheckPositions(Vector3[] positions, SceneLocation at)
+    {
+        for (int i = 0; i < positions.Length; i++)
+        {
+            if (SceneLimits.Within(positions[i], SceneLimits.MaxCoordinate))
+                continue;
+            context.Report(at.Index(i), $"a position must lie within ±{SceneLimits.MaxCoordinate} world units, found {positions[i]}");
+            return false;
+        }
+        return true;
     }
 
     private bool CheckIndices(int[] indices, int vertexCount, SceneLocation at)

@@ -54,7 +54,12 @@ internal sealed class ObjectReader(FileContext context, Scene? scene)
                     break;
                 case "position":
                     if (context.Values.TryRead(value, typeof(Vector3), field, out object? position))
-                        obj.Transform.LocalPositionRaw = (Vector3)position!;
+                    {
+                        if (SceneLimits.Within((Vector3)position!, SceneLimits.MaxCoordinate))
+                            obj.Transform.LocalPositionRaw = (Vector3)position!;
+                        else
+                            context.Report(field, $"a position must lie within ±{SceneLimits.MaxCoordinate} world units, found {JsonText.Numbers(value)}");
+                    }
                     break;
                 case "rotation":
                     if (context.Values.TryRead(value, typeof(Quaternion), field, out object? rotation))
@@ -150,7 +155,7 @@ internal sealed class ObjectReader(FileContext context, Scene? scene)
         if (value.ValueKind == JsonValueKind.Number)
         {
             if (context.Values.TryRead(value, typeof(float), at, out object? uniform))
-                obj.Transform.LocalScaleRaw = new Vector3((float)uniform!);
+                SetScale(obj, new Vector3((float)uniform!), value, at);
             return;
         }
         if (value.ValueKind != JsonValueKind.Array)
@@ -159,7 +164,15 @@ internal sealed class ObjectReader(FileContext context, Scene? scene)
             return;
         }
         if (context.Values.TryRead(value, typeof(Vector3), at, out object? scale))
-            obj.Transform.LocalScaleRaw = (Vector3)scale!;
+            SetScale(obj, (Vector3)scale!, value, at);
+    }
+
+    private void SetScale(GameObject obj, Vector3 scale, JsonElement written, SceneLocation at)
+    {
+        if (SceneLimits.Within(scale, SceneLimits.MaxSize))
+            obj.Transform.LocalScaleRaw = scale;
+        else
+            context.Report(at, $"a scale must lie within ±{SceneLimits.MaxSize}, found {JsonText.Numbers(written)}");
     }
 
     private void ReadChildren(JsonElement list, GameObject obj, SceneLocation at, string path)
