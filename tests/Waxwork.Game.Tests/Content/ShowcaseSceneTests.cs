@@ -165,16 +165,11 @@ public sealed class ShowcaseSceneTests : IDisposable
     }
 
     [Fact]
-    public void ShowcaseButton_InTheGameScene_OpensTheShowcaseWithOnePress()
+    public void ShowcaseButton_OnTheStartScreen_OpensTheShowcaseWithOnePressAndIsGoneInPlay()
     {
-        HeadlessHost game = RealGame.Host();
-        JsonNode scene = JsonNode.Parse(File.ReadAllText(Path.Combine(RealGame.ContentDirectory, "scenes", "game.json")))!;
-        JsonObject canvas = scene["objects"]!.AsArray().Single(o => (string?)o!["name"] == "Canvas")!.AsObject();
-        canvas["children"]!.AsArray().Add(JsonNode.Parse(ShowcaseButton));
-        var built = new Scene(game.Host, "game", 0);
-        new SceneLoader(RealGame.ContentDirectory).LoadTextInto(built, scene.ToJsonString(), "scenes/game.json");
-        game.Begin(built);
+        HeadlessHost game = RealGame.Start();
         game.Step(2);
+        Assert.True(game.Find("Canvas/ShowcaseButton").ActiveSelf, "the showcase button shows on the Start screen");
 
         Vector2 button = game.Find("Canvas/ShowcaseButton").GetComponent<UIRect>()!.DrawRect.Center;
         game.Input.PointerPress(button);
@@ -183,6 +178,20 @@ public sealed class ShowcaseSceneTests : IDisposable
         game.Step();
 
         Assert.Equal(SceneLinks.ShowcaseSceneName, game.Scene.Name);
+    }
+
+    [Fact]
+    public void ShowcaseButton_OnceTheLevelIsPlayed_IsHidden()
+    {
+        HeadlessHost game = RealGame.Start();
+        game.Step(2);
+        game.Input.PointerPress(new Vector2(270f, 480f));
+        game.Step();
+        game.Input.PointerRelease();
+        game.Step(2);
+
+        Assert.Equal(Common.GameState.Play, GameManager.State);
+        Assert.False(game.Find("Canvas/ShowcaseButton").ActiveSelf);
     }
 
     private void Tap(string control, string under = "Canvas/Panel") =>
