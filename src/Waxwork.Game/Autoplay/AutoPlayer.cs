@@ -101,7 +101,8 @@ public sealed partial class AutoPlayer : IInputSource
     {
         while (true)
         {
-            if (!Ready)
+            // The state outlives the scene: a new scene's state is its own once its interface has started.
+            if (!Ready || FramesThisLevel == 0)
             {
                 yield return true;
                 continue;
@@ -157,7 +158,7 @@ public sealed partial class AutoPlayer : IInputSource
         Result result = UIManager.Instance!.resultView;
         for (int i = 0; i < 3 * 120 && MathF.Abs(result.value * 100f - result.result) > 0.5f; i++)
             yield return true;
-        for (int i = 0; i < 120; i++)
+        for (int i = 0; i < 120 && GameManager.State == GameState.Win; i++)
         {
             if (view!.ButtonCentre("UIManager.Next") is { } next)
             {

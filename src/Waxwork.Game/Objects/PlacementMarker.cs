@@ -19,7 +19,7 @@ public sealed class PlacementMarker : Component
 
     [Serialized] public MeshRenderer? marker;
     [Serialized] public Color idleColor = new(1f, 1f, 1f, 0.55f);
-    [Serialized] public Color litColor = new(0.45f, 0.86f, 0.42f, 0.9f);
+    [Serialized] public Color litColor = new(0.22f, 0.84f, 0.4f, 0.95f);
     [Serialized] public float litDistance = DefaultLitDistance;
 
     /// <summary>World height the mark lies at (just above the mould's floor), whatever the height the object is carried at.</summary>
