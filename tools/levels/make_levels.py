@@ -1,51 +1,120 @@
 #!/usr/bin/env python3
-"""Writes content/levels/level-NN.json from the table of levels below, and the copy templates.
+"""Writes the level templates (content/levels/level-NN.json), the moulds' outlines
+(content/outlines/moulds/) and the candle copy templates (content/templates/copies/).
 
-Every level is a template that the game scene copies: the shadows on the mould, the
-placeable objects resting on the shelf, and the two spots every object names as its
-candidates for the wick's target and the candle's place (the middle of the mould, so that
-the wick's ring always lies on the candle). Run from anywhere:
+Every level is a template that the game scene copies: its mould (the block, its floor that
+takes the imprint, the wax surface, and the candle cast in it), the shadows on the mould's
+floor, the placeable objects resting on the shelf, and the two spots every object names as
+its candidates for the wick's target and the candle's place (the middle of the mould, so
+that the wick's ring always lies on the candle). Run from anywhere:
 
     python3 tools/levels/make_levels.py
 
 Edit the table (or the layout numbers, which must agree with content/scenes/game.json) and
-run it again; the level files are generated, do not edit them by hand.
+run it again; the generated files are not edited by hand. docs/levels.md describes the levels.
 """
 import json
 import os
 
+from moulds import Mould
+
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..')
 LEVELS = os.path.join(ROOT, 'content', 'levels')
 COPIES = os.path.join(ROOT, 'content', 'templates', 'copies')
+MOULD_OUTLINES = os.path.join(ROOT, 'content', 'outlines', 'moulds')
 SHAPES = ['Arrow', 'Bomb', 'Bottle', 'Bucket', 'Egg', 'Exclamation', 'Gem', 'Heart', 'Key', 'Pumpkin', 'Rocket', 'Screwdriver', 'Star']
 
-# Layout of the game scene (world units).
+# Layout of the game scene, world units. The hover height of carried objects (0.6346 above the
+# carry surface under the pointer) and the sinking goal (0.3304) are the game's own numbers.
+HOVER = 0.6346
 FLOOR = 0.39            # the mould's floor, where the shadows lie
+RIM = 0.405             # the top of the mould's block: a low lip round the cavity
+WAX_REST = 0.2          # the wax surface before it rises (hidden under the floor) ...
+WAX_RISE = 0.2          # ... and how far it rises: full at 0.40, just over the floor, under the lip
+CARRY = round(0.41 - HOVER, 4)  # carried shapes ride 2 cm above the floor, just clear of the lip
+GRID = 2.2              # the floor and wax grids cover every cavity, inside the block
+FLOOR_CELLS = 256       # fine enough for clean imprint walls
+WAX_CELLS = 112
 SHELF_TOP = 0.06        # the shelf the objects rest on at home
 SHELF_Z = 1.6
 SHAPE_SCALE = 0.44      # shape outlines span -0.48..0.48: objects are about 0.42 across
+SHAPE_REACH = 0.48 * SHAPE_SCALE
 SHAPE_DEPTH = 0.065
 SHAPE_BEVEL = 0.018
-GRAB_GROWTH = 1.18      # the pick hull is the shape's outline grown by this much
+GRAB_GROWTH = 1.12      # the pick hull is the shape's outline grown by this much
 MARKER_GROWTH = 1.3
-WICK_SPOT = [0, 0.30, 0]
-CANDLE_SPOT = [0, 0.30, 0]
-AREA = 0.78             # the placement area: |x|, |z| up to this keep a whole shape inside the mould
-HOME_YAWS = [166, 191, 173, 196, 169, 187]
+WICK_SPOT = [0, 0.26, 0]
+CAST_TOP = 0.383        # the cast candle's wax top: the pressed shapes' copies just show through
+CAST_DEPTH = 0.3
+CANDLE_SPOT = [0, round(CAST_TOP - CAST_DEPTH, 4), 0]
+HOME_YAWS = [172, 186, 176, 190, 170]
+FIXED_FACING = 180
+RISE_CURVE = {'keys': [[0, 0.02, 0, 0.12], [0.6, 0.14, 0.4, 0.4], [1, 0.5, 0.9, 0]]}
 
-# Each level: its shadows (shape, x, z on the mould) and the objects on the shelf
-# (shapes, left to right); an object whose shape has no shadow is a decoy.
+# Each level: a name, its mould, its shadows (shape, x, z on the mould, and optionally a turn
+# by the shape's own symmetry), and the objects on the shelf (left to right); an object whose
+# shape has no shadow is a decoy.
 TABLE = [
-    {'shadows': [('Star', -0.36, -0.3), ('Heart', 0.4, 0.33)],
+    {'name': 'First light', 'teaches': 'the drag: a ghost of the star glides from the shelf onto its shadow until the player tries; one shape, one shadow',
+     'mould': 'square', 'hint': True,
+     'shadows': [('Star', 0.0, -0.3)],
+     'objects': ['Star']},
+    {'name': 'Sweetheart', 'teaches': 'two shapes, each to its own shadow; the landing mark lights up when a shape would rest on its shadow',
+     'mould': 'square',
+     'shadows': [('Heart', 0.4, 0.33), ('Star', -0.38, -0.3)],
      'objects': ['Star', 'Heart']},
-    {'shadows': [('Arrow', -0.47, 0.37), ('Key', 0.43, -0.37), ('Star', 0.23, 0.5)],
-     'objects': ['Arrow', 'Key', 'Star']},
-    {'shadows': [('Heart', -0.5, -0.47), ('Rocket', 0.5, -0.23), ('Gem', -0.13, 0.47)],
-     'objects': ['Heart', 'Rocket', 'Gem']},
-    {'shadows': [('Bomb', 0.47, 0.47), ('Bottle', -0.53, 0.13), ('Pumpkin', 0.2, -0.5)],
-     'objects': ['Bomb', 'Bottle', 'Pumpkin']},
-    {'shadows': [('Egg', -0.53, -0.43), ('Exclamation', 0.3, -0.3), ('Bucket', 0.52, 0.5), ('Screwdriver', -0.5, 0.53)],
-     'objects': ['Egg', 'Exclamation', 'Bucket', 'Screwdriver']},
+    {'name': 'Lock and key', 'teaches': 'the round mould; long, thin shapes whose shadows are easy to miss sideways',
+     'mould': 'round',
+     'shadows': [('Key', 0.36, -0.3), ('Arrow', -0.4, 0.26)],
+     'objects': ['Arrow', 'Key']},
+    {'name': 'Treasure', 'teaches': 'three shadows; the dark bomb and the egg read against the mould and the shelf',
+     'mould': 'round',
+     'shadows': [('Egg', -0.44, -0.3), ('Gem', 0.4, -0.34), ('Bomb', 0.0, 0.44)],
+     'objects': ['Gem', 'Bomb', 'Egg']},
+    {'name': 'Two hearts', 'teaches': 'the heart mould, and two shadows of one shape: either heart fits either shadow',
+     'mould': 'heart',
+     'shadows': [('Heart', -0.42, -0.34), ('Heart', 0.42, -0.34), ('Key', 0.0, 0.22)],
+     'objects': ['Heart', 'Key', 'Heart']},
+    {'name': 'Harvest', 'teaches': 'a decoy: the rocket has no shadow and stays on the shelf',
+     'mould': 'square',
+     'shadows': [('Pumpkin', -0.38, -0.36), ('Bottle', 0.42, 0.3)],
+     'objects': ['Bottle', 'Rocket', 'Pumpkin']},
+    {'name': 'Toolbox', 'teaches': 'the flower mould; the bucket and the "!" have holes the imprint keeps',
+     'mould': 'flower',
+     'shadows': [('Screwdriver', -0.42, -0.1), ('Bucket', 0.4, -0.28), ('Exclamation', 0.18, 0.42)],
+     'objects': ['Bucket', 'Exclamation', 'Screwdriver']},
+    {'name': 'Starlit', 'teaches': 'a star shadow turned by a fifth of a turn still fits a star (its own symmetry), and a decoy heart',
+     'mould': 'round',
+     'shadows': [('Star', -0.44, -0.26), ('Star', 0.44, -0.26, 72), ('Gem', 0.0, 0.42)],
+     'objects': ['Star', 'Heart', 'Gem', 'Star']},
+    {'name': 'Adventure', 'teaches': 'four shadows, two of them close in the heart\'s point',
+     'mould': 'heart',
+     'shadows': [('Rocket', -0.44, -0.36), ('Arrow', 0.44, -0.36), ('Key', -0.16, 0.2), ('Egg', 0.28, 0.16)],
+     'objects': ['Key', 'Rocket', 'Egg', 'Arrow']},
+    {'name': 'Close quarters', 'teaches': 'shadows close together: a shape placed carelessly covers its neighbour\'s shadow; a decoy bucket',
+     'mould': 'square',
+     'shadows': [('Bomb', -0.22, -0.14), ('Egg', 0.22, -0.14), ('Pumpkin', 0.0, 0.28)],
+     'objects': ['Pumpkin', 'Bucket', 'Egg', 'Bomb']},
+    {'name': 'Garden party', 'teaches': 'four shadows on the flower and a decoy star',
+     'mould': 'flower',
+     'shadows': [('Heart', -0.3, -0.38), ('Exclamation', 0.34, -0.34), ('Bottle', -0.36, 0.3), ('Screwdriver', 0.34, 0.3)],
+     'objects': ['Star', 'Bottle', 'Heart', 'Screwdriver', 'Exclamation']},
+    {'name': 'Far away', 'teaches': 'four shadows out near the round mould\'s edge, a decoy bomb',
+     'mould': 'round',
+     'shadows': [('Bucket', -0.46, -0.3), ('Rocket', 0.46, -0.28), ('Gem', -0.3, 0.42), ('Arrow', 0.32, 0.4)],
+     'objects': ['Arrow', 'Gem', 'Bomb', 'Rocket', 'Bucket']},
+    {'name': 'Matching pairs', 'teaches': 'two pairs of one shape each (one star shadow turned), a decoy gem',
+     'mould': 'heart',
+     'shadows': [('Star', -0.48, -0.42), ('Star', 0.48, -0.42, 144), ('Heart', -0.26, -0.02), ('Heart', 0.26, -0.02)],
+     'objects': ['Heart', 'Star', 'Gem', 'Star', 'Heart']},
+    {'name': 'Workshop', 'teaches': 'five shadows on the square mould, two rows',
+     'mould': 'square',
+     'shadows': [('Key', -0.5, -0.42), ('Bottle', 0.0, -0.44), ('Pumpkin', 0.5, -0.4), ('Screwdriver', -0.28, 0.34), ('Egg', 0.34, 0.36)],
+     'objects': ['Egg', 'Screwdriver', 'Key', 'Pumpkin', 'Bottle']},
+    {'name': 'Grand finale', 'teaches': 'five shadows close together on the flower',
+     'mould': 'flower',
+     'shadows': [('Exclamation', 0.0, -0.5), ('Bomb', -0.42, -0.16), ('Rocket', 0.42, -0.16), ('Star', -0.24, 0.32), ('Heart', 0.24, 0.32)],
+     'objects': ['Rocket', 'Heart', 'Exclamation', 'Bomb', 'Star']},
 ]
 
 
@@ -53,13 +122,20 @@ def slug(shape):
     return shape.lower()
 
 
-def outline(shape):
-    return f'shapes/{slug(shape)}.json'
+def extrude(outline, depth, bevel, scale=None, growth=1.0, height=1.0):
+    mesh = {'builder': 'extrude', 'outline': outline, 'depth': depth, 'bevel': bevel}
+    if scale is not None:
+        s = round(scale * growth, 4)
+        mesh['scale'] = [s, height, s]
+    return mesh
 
 
-def extrude(shape, depth, bevel, growth=1.0, height=1.0):
-    s = round(SHAPE_SCALE * growth, 4)
-    return {'builder': 'extrude', 'outline': outline(shape), 'depth': depth, 'bevel': bevel, 'scale': [s, height, s]}
+def shape_mesh(shape, depth, bevel, growth=1.0, height=1.0):
+    return extrude(f'shapes/{slug(shape)}.json', depth, bevel, SHAPE_SCALE, growth, height)
+
+
+def grid(cells, y, name):
+    return {'builder': 'grid', 'size': [GRID, GRID], 'cells': [cells, cells], 'offset': [0, y, 0], 'name': name}
 
 
 def shelf_slots(count):
@@ -67,15 +143,17 @@ def shelf_slots(count):
     return [round((i - (count - 1) / 2) * spacing, 3) for i in range(count)]
 
 
-def shadow(shape, x, z):
-    check_inside(shape, x, z)
+def shadow(mould, ident, shape, x, z, turn=0):
+    if not mould.holds(x, z):
+        raise SystemExit(f'{shape} shadow at ({x}, {z}) would not keep the whole shape inside the {mould.name} mould')
     return {
+        'id': ident,
         'name': f'{shape} Shadow',
         'position': [x, round(FLOOR + 0.001, 4), z],
-        'rotation': [0, 180, 0],
+        'rotation': [0, FIXED_FACING + turn, 0],
         'components': [
             {'type': 'Props', 'kind': 'Shadow', 'shape': shape},
-            {'type': 'MeshFilter', 'mesh': extrude(shape, 0.003, 0)},
+            {'type': 'MeshFilter', 'mesh': shape_mesh(shape, 0.003, 0)},
             {'type': 'MeshRenderer', 'material': 'materials/shadow.json', 'castShadows': False},
         ],
     }
@@ -95,48 +173,105 @@ def placeable(shape, x, yaw, ident):
         ],
         'children': [
             {'name': 'Marker', 'active': False, 'components': [
-                {'type': 'MeshFilter', 'mesh': extrude(shape, 0.002, 0, MARKER_GROWTH)},
+                {'type': 'MeshFilter', 'mesh': shape_mesh(shape, 0.002, 0, MARKER_GROWTH)},
                 {'type': 'MeshRenderer', 'material': 'materials/marker.json', 'castShadows': False},
                 {'type': 'PlacementMarker', 'restHeight': round(FLOOR + 0.002, 4)},
             ]},
             {'name': 'Shape', 'layer': 13, 'components': [
-                {'type': 'MeshFilter', 'mesh': extrude(shape, SHAPE_DEPTH, SHAPE_BEVEL)},
+                {'type': 'MeshFilter', 'mesh': shape_mesh(shape, SHAPE_DEPTH, SHAPE_BEVEL)},
                 {'type': 'MeshRenderer', 'material': f'materials/shape-{slug(shape)}.json'},
                 {'type': 'MeshCollider'},
             ], 'children': [
                 {'name': 'Grab', 'layer': 14, 'components': [
-                    {'type': 'ConvexHullCollider', 'mesh': extrude(shape, SHAPE_DEPTH + 0.05, 0, GRAB_GROWTH)},
+                    {'type': 'ConvexHullCollider', 'mesh': shape_mesh(shape, SHAPE_DEPTH + 0.05, 0, GRAB_GROWTH)},
                 ]},
             ]},
         ],
     }
 
 
-def check_inside(shape, x, z):
-    reach = 0.48 * SHAPE_SCALE
-    if abs(x) > AREA or abs(z) > AREA:
-        raise SystemExit(f'{shape} shadow at ({x}, {z}) lies outside the placement area')
-    if max(abs(x), abs(z)) + reach > 1.0:
-        raise SystemExit(f'{shape} shadow at ({x}, {z}) reaches under the rim')
+def mould_objects(mould):
+    """The mould of a level: its block, floor, the surfaces shapes are carried over, the wax and the cast."""
+    return [
+        {'id': 'mould', 'name': 'Mould', 'components': [
+            {'type': 'MeshFilter', 'mesh': grid(FLOOR_CELLS, FLOOR, 'mould floor')},
+            {'type': 'MeshRenderer', 'material': 'materials/mould.json'},
+            {'type': 'MeshDeformation', 'meshFilter': '#mould', 'layerMask': [3], 'mouldRenderer': '#mould'},
+            {'type': 'MouldRim', 'floor': '#mould', 'walls': ['#rim']},
+            {'type': 'MouldCavity', 'outline': mould.path()},
+        ]},
+        {'id': 'rim', 'name': 'Mould Block', 'components': [
+            {'type': 'MeshFilter', 'mesh': extrude(mould.path('-block'), RIM, 0.03)},
+            {'type': 'MeshRenderer', 'material': 'materials/mould-rim.json'},
+        ]},
+        {'name': 'Placement Area', 'layer': 8, 'position': [0, round(FLOOR - 0.1, 4), 0], 'components': [
+            {'type': 'MeshCollider', 'mesh': extrude(mould.path('-area'), 0.05, 0)},
+        ]},
+        {'name': 'Wax Landing', 'layer': 15, 'position': [0, round(FLOOR - 0.1, 4), 0], 'components': [
+            {'type': 'MeshCollider', 'mesh': extrude(mould.path(), 0.1, 0)},
+        ]},
+        {'id': 'liquid', 'name': 'Liquid Wax', 'components': [
+            {'type': 'MeshFilter', 'mesh': grid(WAX_CELLS, WAX_REST, 'wax surface')},
+            {'type': 'MeshRenderer', 'material': 'materials/wax-liquid.json', 'castShadows': False},
+            {'type': 'LiquidMesh', 'meshFilter': '#liquid', 'mask': [15], 'objectLayer': [3],
+             'radius': 2.0, 'height': WAX_RISE, 'curve': RISE_CURVE},
+        ]},
+        {'name': 'Candle Cast', 'position': CANDLE_SPOT, 'components': [
+            {'type': 'CandleCast', 'body': '#castBody'},
+        ], 'children': [
+            {'id': 'castBody', 'name': 'Body', 'active': False, 'children': [
+                {'name': 'Wax', 'components': [
+                    {'type': 'MeshFilter', 'mesh': extrude(mould.path(), CAST_DEPTH, 0.035)},
+                    {'type': 'MeshRenderer', 'material': 'materials/wax-candle.json'},
+                ]},
+                {'name': 'Top Layer', 'position': [0, round(CAST_DEPTH - 0.012, 4), 0], 'components': [
+                    {'type': 'MeshFilter', 'mesh': extrude(mould.path(), 0.02, 0.01)},
+                    {'type': 'MeshRenderer', 'material': 'materials/wax-candle-top.json', 'castShadows': False},
+                ]},
+            ]},
+        ]},
+    ]
 
 
-def level(number, spec):
-    children = [shadow(*s) for s in spec['shadows']]
+def level(number, spec, moulds):
+    mould = moulds[spec['mould']]
+    children = mould_objects(mould)
+    shadow_shapes = set()
+    for i, entry in enumerate(spec['shadows']):
+        children.append(shadow(mould, f'shadow-{i + 1}', *entry))
+        shadow_shapes.add(entry[0])
+    missing = shadow_shapes - set(spec['objects'])
+    if missing:
+        raise SystemExit(f'level {number}: no object for the shadows of {sorted(missing)}')
     slots = shelf_slots(len(spec['objects']))
     seen = {}
     for i, shape in enumerate(spec['objects']):
         seen[shape] = seen.get(shape, 0) + 1
         ident = slug(shape) if seen[shape] == 1 else f'{slug(shape)}-{seen[shape]}'
         children.append(placeable(shape, slots[i], HOME_YAWS[i % len(HOME_YAWS)], ident))
+    if spec.get('hint'):
+        children.append(drag_hint(spec['objects'][0], slug(spec['objects'][0]), 'shadow-1'))
     children.append({'id': 'wickSpot', 'name': 'Wick Spot', 'position': WICK_SPOT})
     children.append({'id': 'candleSpot', 'name': 'Candle Spot', 'position': CANDLE_SPOT})
-    return {'object': {'name': f'Level {number}', 'children': children}}
+    return {'object': {'name': f'Level {number}', 'components': [{'type': 'LevelInfo', 'title': spec['name']}], 'children': children}}
+
+
+def drag_hint(shape, item, target):
+    """A ghost of the first shape that glides from its home onto its shadow until the player tries."""
+    return {'name': 'Drag Hint', 'components': [
+        {'type': 'DragHint', 'item': f'#{item}', 'target': f'#{target}', 'ghost': '#ghost', 'carryHeight': round(CARRY + HOVER, 4)},
+    ], 'children': [
+        {'id': 'ghost', 'name': 'Ghost', 'active': False, 'components': [
+            {'type': 'MeshFilter', 'mesh': shape_mesh(shape, SHAPE_DEPTH, SHAPE_BEVEL)},
+            {'type': 'MeshRenderer', 'material': 'materials/ghost.json', 'castShadows': False},
+        ]},
+    ]}
 
 
 def copy_template(shape):
     """What the finished candle shows of an object: its shape, set into the wax."""
     return {'object': {'name': f'{shape} Copy', 'components': [
-        {'type': 'MeshFilter', 'mesh': extrude(shape, SHAPE_DEPTH, SHAPE_BEVEL)},
+        {'type': 'MeshFilter', 'mesh': shape_mesh(shape, SHAPE_DEPTH, SHAPE_BEVEL)},
         {'type': 'MeshRenderer', 'material': f'materials/shape-{slug(shape)}.json'},
     ]}}
 
@@ -147,14 +282,51 @@ def write_json(path, value):
         f.write('\n')
 
 
+def docs(moulds):
+    """docs/levels.md: the table above, as a reader wants it."""
+    lines = [
+        '# The levels',
+        '',
+        'Written by `tools/levels/make_levels.py` from its table of levels; edit the table and run the',
+        'script again (`python3 tools/levels/make_levels.py`). Past the last level the game goes on with',
+        'a template drawn at random for every level number.',
+        '',
+        'The moulds are square blocks of silicone with a cavity of one of four outlines: square, round,',
+        'heart and flower (`content/outlines/moulds/`). Shadows lie on the cavity\'s floor, each far',
+        'enough inside that a shape resting on it lies wholly in the cavity. A decoy is an object',
+        'on the shelf whose shape has no shadow.',
+        '',
+        '| level | name | mould | shadows | decoys | what it teaches |',
+        '|---|---|---|---|---|---|',
+    ]
+    for number, spec in enumerate(TABLE, start=1):
+        shadows = [entry[0] + (f' (turned {entry[3]}°)' if len(entry) > 3 else '') for entry in spec['shadows']]
+        decoys = list(spec['objects'])
+        for entry in spec['shadows']:
+            if entry[0] in decoys:
+                decoys.remove(entry[0])
+        lines.append(f"| {number} | {spec['name']} | {spec['mould']} | {', '.join(shadows)} | {', '.join(decoys) or '-'} | {spec['teaches']} |")
+    shapes = sorted({shape for spec in TABLE for shape in spec['objects']})
+    lines += ['', f'Every shape appears: {", ".join(shapes)}.', '']
+    with open(os.path.join(ROOT, 'docs', 'levels.md'), 'w') as f:
+        f.write('\n'.join(lines))
+
+
 def main():
+    moulds = {name: Mould(name, SHAPE_REACH, MOULD_OUTLINES) for name in {spec['mould'] for spec in TABLE}}
+    used = {shape for spec in TABLE for shape in spec['objects']}
+    if used != set(SHAPES):
+        raise SystemExit(f'every shape should appear; missing {sorted(set(SHAPES) - used)}')
     os.makedirs(LEVELS, exist_ok=True)
+    for old in os.listdir(LEVELS):
+        if old.startswith('level-') and old.endswith('.json'):
+            os.remove(os.path.join(LEVELS, old))
     for shape in SHAPES:
         write_json(os.path.join(COPIES, f'{slug(shape)}.json'), copy_template(shape))
     for number, spec in enumerate(TABLE, start=1):
-        path = os.path.join(LEVELS, f'level-{number:02d}.json')
-        write_json(path, level(number, spec))
-    print(f'wrote {len(TABLE)} levels and {len(SHAPES)} copy templates')
+        write_json(os.path.join(LEVELS, f'level-{number:02d}.json'), level(number, spec, moulds))
+    docs(moulds)
+    print(f'wrote {len(TABLE)} levels, {len(moulds)} moulds, {len(SHAPES)} copy templates and docs/levels.md')
 
 
 if __name__ == '__main__':

@@ -1,7 +1,11 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Physics;
+using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Common;
 using Waxwork.Game.Objects;
+using Waxwork.Game.Wax;
 
 namespace Waxwork.Game.Flow;
 
@@ -36,6 +40,13 @@ public sealed partial class LevelContractRule
                 context.Report(level, "the level has no placeable object");
             foreach (MyObjects placeable in placeables)
                 Placeable(placeable);
+            ExactlyOne<MeshDeformation>(level, "mould");
+            ExactlyOne<LiquidMesh>(level, "liquid surface");
+            foreach (MeshDeformation mould in InLevel<MeshDeformation>(level))
+                Mould(mould);
+            foreach (LiquidMesh liquid in InLevel<LiquidMesh>(level))
+                Liquid(liquid);
+            Shadows(level, placeables);
 
             var props = new List<Props>();
             level.GetComponentsInChildren(props, includeInactive: true);
@@ -76,6 +87,71 @@ public sealed partial class LevelContractRule
             }
             if (!anyShape)
                 context.Report(obj, "has no collider on a direct child: it cannot be picked", placeable);
+        }
+
+        private static List<T> InLevel<T>(GameObject level) where T : class
+        {
+            var found = new List<T>();
+            level.GetComponentsInChildren(found, includeInactive: true);
+            return found;
+        }
+
+        /// <summary>The scene and the level together hold exactly one of <typeparamref name="T"/>.</summary>
+        private void ExactlyOne<T>(GameObject level, string role) where T : Component
+        {
+            int count = All<T>().Count + InLevel<T>(level).Count;
+            if (count != 1)
+                context.Report(level, count == 0
+                    ? $"no {typeof(T).Name} ({role}) in the level or the game scene"
+                    : $"{count} {typeof(T).Name} components in the level and the game scene together; a level needs exactly one ({role})");
+        }
+
+        /// <summary>
+        /// Every shadow has an object of its shape in the level, and that object resting on the
+        /// shadow (turned to the fixed facing) lies wholly inside the mould's cavity.
+        /// </summary>
+        private void Shadows(GameObject level, List<MyObjects> placeables)
+        {
+            List<MouldCavity> cavities = [.. InLevel<MouldCavity>(level), .. All<MouldCavity>()];
+            Outline? cavity = cavities.Count == 1 ? cavities[0].outline : null;
+            if (cavities.Count != 1)
+                context.Report(level, cavities.Count == 0
+                    ? "the level has no mould outline (a MouldCavity naming the outline of the mould's cavity)"
+                    : $"{cavities.Count} MouldCavity components for one level; it needs exactly one");
+            else if (cavity is null)
+                context.Report(cavities[0].GameObject, "the mould's outline is not set", cavities[0], nameof(MouldCavity.outline));
+            foreach (Props shadow in InLevel<Props>(level).Where(p => p.kind == PropKind.Shadow))
+            {
+                MyObjects? match = placeables.FirstOrDefault(p => p.GetComponent<Props>() is { kind: PropKind.Object } prop && prop.shape == shadow.shape);
+                if (match is null)
+                {
+                    context.Report(shadow.GameObject, $"no object of the level has the shape {shadow.shape}: this shadow can never be covered", shadow, nameof(Props.shape));
+                    continue;
+                }
+                if (cavity is not null && Footprint(match, shadow.Transform.Position).FirstOrDefault(p => !cavity.Contains(p)) is var outside && outside != default)
+                    context.Report(shadow.GameObject, $"a {shadow.shape} resting on this shadow reaches out of the mould's cavity (at x {outside.X:0.###}, z {outside.Y:0.###})", shadow);
+            }
+        }
+
+        /// <summary>Where the object's shapes lie (x, z) when it rests at <paramref name="at"/> turned to the fixed facing.</summary>
+        private static List<Vector2> Footprint(MyObjects item, Vector3 at)
+        {
+            var points = new List<Vector2>();
+            Matrix4x4 resting = Matrix4x4.CreateFromQuaternion(MyObjects.FixedFacing) * Matrix4x4.CreateTranslation(at);
+            Matrix4x4 toRoot = item.Transform.WorldToLocal;
+            for (int i = 0; i < item.Transform.ChildCount; i++)
+            {
+                Transform child = item.Transform.GetChild(i);
+                if (child.GameObject.GetComponent<Collider>() is null || child.GameObject.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh)
+                    continue;
+                Matrix4x4 place = child.LocalToWorld * toRoot * resting;
+                foreach (Vector3 vertex in mesh.Positions)
+                {
+                    Vector3 p = Vector3.Transform(vertex, place);
+                    points.Add(new Vector2(p.X, p.Z));
+                }
+            }
+            return points;
         }
     }
 }

@@ -65,8 +65,7 @@ public sealed partial class LevelContractRule : IContentRule
             One<GameManager>("the game flow");
             One<UIManager>("the screen interface");
             ObjectsManager? objects = One<ObjectsManager>("picking and dragging");
-            One<MeshDeformation>("the mould");
-            One<LiquidMesh>("the liquid surface");
+            // The mould and its wax may come with the scene or with each level template (see Levels).
             One<Candles.Candle>("the finished candle");
             One<Cup>("the pouring cup");
             if (objects is null)
@@ -103,18 +102,9 @@ public sealed partial class LevelContractRule : IContentRule
         public void Wax()
         {
             foreach (MeshDeformation mould in All<MeshDeformation>())
-            {
-                Require(mould.meshFilter?.SharedMesh, mould, nameof(MeshDeformation.meshFilter), "the mould's mesh");
-                Require(mould.mouldRenderer, mould, nameof(MeshDeformation.mouldRenderer), "the mould's renderer");
-                RequireIdentity(mould);
-            }
+                Mould(mould);
             foreach (LiquidMesh liquid in All<LiquidMesh>())
-            {
-                Require(liquid.meshFilter?.SharedMesh, liquid, nameof(LiquidMesh.meshFilter), "the surface's mesh");
-                Require(liquid.pourPoint, liquid, nameof(LiquidMesh.pourPoint), "the pour point");
-                Require(liquid.curve, liquid, nameof(LiquidMesh.curve), "the rise curve");
-                RequireIdentity(liquid);
-            }
+                Liquid(liquid);
             foreach (Cup cup in All<Cup>())
             {
                 if (cup.mesh?.SharedMesh is not { BlendShapes.Count: > 0 })
@@ -136,6 +126,23 @@ public sealed partial class LevelContractRule : IContentRule
                 if (candle.vCamera.vCam.Length < 2 || candle.vCamera.vCam.Any(v => v is null))
                     context.Report(candle.GameObject, "needs camera views 0 and 1 (view 1 frames the finished candle)", candle, "vCamera.vCam");
             }
+        }
+
+        private void Mould(MeshDeformation mould)
+        {
+            Require(mould.meshFilter?.SharedMesh, mould, nameof(MeshDeformation.meshFilter), "the mould's mesh");
+            Require(mould.mouldRenderer, mould, nameof(MeshDeformation.mouldRenderer), "the mould's renderer");
+            RequireIdentity(mould);
+        }
+
+        private void Liquid(LiquidMesh liquid)
+        {
+            Require(liquid.meshFilter?.SharedMesh, liquid, nameof(LiquidMesh.meshFilter), "the surface's mesh");
+            // A level's wax may leave its pour point to the scene's cup, which links it at start.
+            if (liquid.pourPoint is null && !All<PourPointLink>().Any(link => link.pourPoint is not null))
+                context.Report(liquid.GameObject, "the pour point is not set, and no PourPointLink in the scene gives one", liquid, nameof(LiquidMesh.pourPoint));
+            Require(liquid.curve, liquid, nameof(LiquidMesh.curve), "the rise curve");
+            RequireIdentity(liquid);
         }
 
         private void RequireIdentity(Component component)

@@ -125,9 +125,9 @@ public sealed partial class BadFileTests
             File.WriteAllText(s.InContent("build.json"), """{"scenes": []}""");
             return s.Validate() + Sandbox.Refusal(() => s.Start(new LaunchOptions { ContentDirectory = s.Content }));
         }),
-        ["level template with no placeable object"] = new("levels/level-01.json: Level 1: the level has no placeable object", s =>
+        ["level template with no placeable object"] = new("levels/level-02.json: Level 2: the level has no placeable object", s =>
         {
-            s.EditJson("levels/level-01.json", root => RemoveObjects(root, HasComponent("MyObjects")));
+            s.EditJson("levels/level-02.json", root => RemoveObjects(root, HasComponent("MyObjects")));
             return s.Validate();
         }),
         ["Next button bound to a missing handler"] = new("NextButton/Button.onClick: handler 'UIManager.NextLevel' does nothing: UIManager has no public method NextLevel", s =>
@@ -164,7 +164,7 @@ public sealed partial class BadFileTests
         }),
         ["grid of 1024 x 1024 cells"] = new("MeshFilter.mesh.cells: expected [x, z] cells, whole numbers from 1 to 256, found [1024, 1024]", s =>
         {
-            s.EditJson("scenes/game.json", root => Sandbox.Objects(root, o => (string?)o["builder"] == "grid").First()["cells"] = new JsonArray(1024, 1024));
+            s.EditJson("levels/level-01.json", root => Sandbox.Objects(root, o => (string?)o["builder"] == "grid").First()["cells"] = new JsonArray(1024, 1024));
             return s.Validate();
         }),
         ["mesh size of 1e30"] = new("MeshFilter.mesh.size: sizes must be above 0 and at most 1000, found [1E+30, 1, 18]", s =>

@@ -47,7 +47,8 @@ public sealed class LevelContractRuleTests : IDisposable
         string[] expected =
         [
             "scenes/game.json: no UIManager (the screen interface)",
-            "scenes/game.json: no MeshDeformation (the mould)",
+            "levels/level-01.json: Level 1: no MeshDeformation (mould) in the level or the game scene",
+            "levels/level-01.json: Level 1: the level has no mould outline",
             "scenes/game.json: no camera: pointer rays are cast through the main camera",
             "Objects/ObjectsManager.objectLayer: must contain layer 13",
             "Objects/ObjectsManager.candleLine: the candle line is not set",

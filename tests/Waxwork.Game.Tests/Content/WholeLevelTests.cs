@@ -65,6 +65,24 @@ public class WholeLevelTests
         Assert.Equal(2, GameManager.Level);
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(40)]
+    public void LevelPastTheLastTemplate_LoadsOneOfThemAndIsPlayable(int levelNumber)
+    {
+        var run = new AutoplayRun(Aim.Exact, storedLevel: levelNumber);
+        int templates = LevelCount(run);
+        Assert.True(levelNumber > templates);
+        run.Game.Step();
+
+        Assert.Single(run.Game.Scene.FindAll<LevelInfo>());
+        Assert.Equal($"Level {levelNumber}", UIManager.Instance!.level!.Text);
+        IReadOnlyList<LevelResult> results = run.Play(1);
+
+        AssertAllWonFrom(levelNumber, run, results);
+        Assert.True(results[0].Score >= 98f, results[0].ToString());
+    }
+
     /// <summary>
     /// A person drops the shapes anywhere, any number of times, in any order (on the mould, half
     /// over its rim, on the table, back on the shelf): from every such state the level can
@@ -123,11 +141,13 @@ public class WholeLevelTests
 
     private static int LevelCount(AutoplayRun run) => run.Game.Scene.FindFirst<GameManager>()!.levels.Length;
 
-    private static void AssertAllWon(AutoplayRun run, IReadOnlyList<LevelResult> results)
+    private static void AssertAllWon(AutoplayRun run, IReadOnlyList<LevelResult> results) => AssertAllWonFrom(1, run, results);
+
+    private static void AssertAllWonFrom(int first, AutoplayRun run, IReadOnlyList<LevelResult> results)
     {
         Assert.True(run.Player.Failure is null, run.Player.Failure);
         Assert.Equal(0, run.Game.Host.Errors.Count);
-        Assert.Equal(Enumerable.Range(1, results.Count), results.Select(r => r.Level));
+        Assert.Equal(Enumerable.Range(first, results.Count), results.Select(r => r.Level));
         Assert.NotEmpty(results);
     }
 }

@@ -1,0 +1,31 @@
+using Waxwork.Engine.Scenes;
+
+namespace Waxwork.Game.Candles;
+
+/// <summary>
+/// Puts tools away once the candle is finished (after a short delay, while the camera turns to
+/// the candle): the cup has done its work and would only stand in the candle's picture.
+/// </summary>
+public sealed class PutAwayWhenFinished : Component
+{
+    [Serialized] public GameObject[] targets = [];
+
+    /// <summary>Seconds after the finish.</summary>
+    [Serialized] public float delay = 0.3f;
+
+    private float waited;
+    private bool done;
+
+    protected override void Update()
+    {
+        if (done || !Candle.Finished)
+            return;
+        waited += Time.DeltaTime;
+        if (waited < delay)
+            return;
+        done = true;
+        foreach (GameObject target in targets)
+            if (target is not null && !target.IsDestroyed)
+                target.SetActive(false);
+    }
+}
