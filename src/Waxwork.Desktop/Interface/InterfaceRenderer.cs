@@ -70,6 +70,8 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
             DrawPanel(panel, rect);
         if (obj.GetComponent<Image>() is { Enabled: true } image)
             DrawImage(image, rect);
+        if (obj.GetComponent<ShapeImage>() is { Enabled: true } shape)
+            DrawShapeImage(shape, rect);
         if (obj.GetComponent<Button>() is { Enabled: true } button)
             DrawButton(button, rect);
         if (obj.GetComponent<Slider>() is { Enabled: true } slider)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Autoplay;
 using Waxwork.Game.Candles;
@@ -32,6 +33,33 @@ public class PlayAidsTests
         Assert.True(mark.GameObject.ActiveSelf, "the landing mark shows while the shape lies on the mould");
         Assert.Equal(lit, mark.Lit);
         Assert.Equal(0.392f, mark.Transform.Position.Y, 3);
+    }
+
+    /// <summary>Presses where a finger lands on a shape but its exact triangles are not: the key's ring, just beside its shaft, the "!"'s cut-outs.</summary>
+    [Theory]
+    [InlineData("Key", 0f, 0.284f)]
+    [InlineData("Key", 0.1f, -0.1f)]
+    [InlineData("Exclamation", 0f, 0.048f)]
+    [InlineData("Exclamation", 0f, -0.288f)]
+    public void Picking_OnTheShapesGrownHull_PicksTheShape(string shape, float outlineX, float outlineZ)
+    {
+        int levelNumber = shape == "Key" ? 3 : 7;
+        var run = new AutoplayRun(Aim.Exact, storedLevel: levelNumber);
+        ScriptedInput hand = run.HandOver();
+        run.Game.Step(2);
+        hand.PointerPress(new Vector2(270f, 480f));
+        run.Game.Step();
+        hand.PointerRelease();
+        run.Game.Step(2);
+        MyObjects item = run.Game.Scene.FindAll<MyObjects>().First(m => m.GameObject.Name == shape);
+        // The outline's point on the shape as it rests at home, on its top face.
+        Vector3 local = new Vector3(outlineX, 0.065f, outlineZ) * new Vector3(0.44f, 1f, 0.44f);
+        Vector3 onShape = Vector3.Transform(local, item.Transform.LocalToWorld);
+
+        hand.PointerPress(run.Game.ToScreen(onShape));
+        run.Game.Step(2);
+
+        Assert.Equal(item.Transform, ObjectsManager.Instance!.Selected);
     }
 
     [Fact]
