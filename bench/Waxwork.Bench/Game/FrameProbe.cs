@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace Waxwork.Bench.Game;
+
+/// <summary>
+/// A quick look, without BenchmarkDotNet, at the game frame in every phase at one window
+/// size: median frame time and bytes allocated per frame. For iterating on the renderer;
+/// the figures to quote come from <see cref="GameFrameBenchmark"/>.
+/// <c>dotnet run -c Release --project bench/Waxwork.Bench -- probe 540x960</c>
+/// </summary>
+internal static class FrameProbe
+{
+    public static void Run(string size)
+    {
+        var bench = new GameFrameBenchmark { Window = size };
+        bench.Setup();
+        foreach (string phase in (string[])["Clear", "Hold", "Down", "DropLiquid", "AddLine", "Win"])
+        {
+            bench.Phase = phase;
+            bench.PlayToPhase();
+            var times = new double[GameFrameBenchmark.Frames];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < times.Length; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                bench.FrameOf(i + 10);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bench.CheckPhase();
+            Array.Sort(times);
+            Console.WriteLine($"{size} {phase,-10} median {times[times.Length / 2],6:0.00} ms  p90 {times[times.Length * 9 / 10],6:0.00} ms  {bytes / (double)times.Length,8:0} B/frame");
+        }
+        bench.Cleanup();
+    }
+}

@@ -1,0 +1,70 @@
+using Waxwork.Desktop.App;
+using Waxwork.Desktop.Windowing;
+using Waxwork.Engine.Content;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Scenes.Serialization;
+
+namespace Waxwork.Bench.Game;
+
+/// <summary>
+/// The game in a real window of a given size, vsync off, played by a <see cref="GameHand"/>
+/// through scripted input: the whole window frame (engine, shadows, scene, interface, swap).
+/// One per process (raylib has one window).
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private const int Seed = 20240;
+
+    private readonly DesktopWindow window;
+
+    public GameWindow(string size)
+    {
+        string[] parts = size.Split('x');
+        var log = new ConsoleLog();
+        Host = new GameHost(log);
+        window = DesktopWindow.Open(new WindowOptions { Width = int.Parse(parts[0]), Height = int.Parse(parts[1]), VSync = false, Remember = false }, log, null);
+        string content = ContentRoot.Locate(null);
+        ComponentTypes.Register(Waxwork.Game.GameAssembly.Assembly);
+        ComponentTypes.Register(Waxwork.Demo.DemoAssembly.Assembly);
+        Host.Scenes = new ContentSceneSource(content);
+        App = new DesktopApp(Host, window, new DesktopAppOptions { ContentDirectory = content, Audio = false, Overlay = false });
+        Host.Input.Source = Input;
+        Hand = new GameHand(Host, Input, DrawFrame);
+    }
+
+    public GameHost Host { get; }
+    public DesktopApp App { get; }
+    public ScriptedInput Input { get; } = new();
+    public GameHand Hand { get; }
+
+    /// <summary>One whole window frame of 1/120 s.</summary>
+    public void DrawFrame() => App.Step(GameHand.FrameSeconds);
+
+    /// <summary>One engine frame without drawing, to get somewhere quickly.</summary>
+    public void EngineFrame() => Host.RunFrame(GameHand.FrameSeconds);
+
+    /// <summary>The game scene from its start, at level 1, with the same random choices each time.</summary>
+    public void LoadGame()
+    {
+        Input.PointerRelease();
+        Host.Preferences.SetInt(Waxwork.Game.Common.PreferenceKeys.Level, 1);
+        Host.Rng.Reseed(Seed);
+        Host.LoadSceneNow(0);
+    }
+
+    /// <summary>A scene with only a camera: the window is only cleared.</summary>
+    public void LoadClear()
+    {
+        var scene = new Scene(Host, "clear");
+        scene.CreateObject("Camera").AddComponent<Camera>();
+        Host.Run(scene);
+    }
+
+    public void Dispose()
+    {
+        App.Dispose();
+        window.Dispose();
+    }
+}
