@@ -20,9 +20,9 @@ public sealed partial class SceneRenderer
                 continue;
             if (renderer.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh)
                 continue;
-            if (meshes.Get(mesh) is not { } gpu)
+            if (meshes.Get(mesh, out Bounds bounds) is not { } gpu)
                 continue;
-            Add(renderer.Transform, mesh, gpu, material, renderer.castShadows, renderer.receiveShadows);
+            Add(renderer.Transform, bounds, gpu, material, renderer.castShadows, renderer.receiveShadows);
         }
 
         skinnedRenderers.Clear();
@@ -31,9 +31,9 @@ public sealed partial class SceneRenderer
         {
             if (!renderer.Enabled || renderer.SharedMaterial is not { } material || renderer.SharedMesh is not { } mesh)
                 continue;
-            if (meshes.Get(renderer, mesh) is not { } gpu)
+            if (meshes.Get(renderer, mesh, out Bounds bounds) is not { } gpu)
                 continue;
-            Add(renderer.Transform, mesh, gpu, material, renderer.castShadows, receiveShadows: true);
+            Add(renderer.Transform, bounds, gpu, material, renderer.castShadows, receiveShadows: true);
         }
 
         // Back to front: the farthest transparent surface is blended first.
@@ -45,11 +45,10 @@ public sealed partial class SceneRenderer
         LastFrame = new RenderStats(opaque.Count, transparent.Count, casters, false);
     }
 
-    private void Add(Transform transform, Mesh mesh, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)
+    private void Add(Transform transform, Bounds bounds, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)
     {
         Matrix4x4 model = transform.LocalToWorld;
-        (Vector3 min, Vector3 max) = mesh.GetBounds();
-        Bounds world = new Bounds(min, max).Transformed(model);
+        Bounds world = bounds.Transformed(model);
         bool isTransparent = material.Queue == RenderQueue.Transparent || material.Color.A < OpaqueAlpha;
         Vector4 clip = Vector4.Transform(new Vector4(world.Center, 1f), viewProjection);
         var item = new DrawItem
