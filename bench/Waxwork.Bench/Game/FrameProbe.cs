@@ -14,7 +14,8 @@ internal static class FrameProbe
     {
         var bench = new GameFrameBenchmark { Window = size };
         bench.Setup();
-        foreach (string phase in (string[])["Clear", "Hold", "Down", "DropLiquid", "AddLine", "Win"])
+        string[] phases = Environment.GetEnvironmentVariable("PHASES")?.Split(',') ?? ["Clear", "Hold", "Down", "DropLiquid", "AddLine", "Win"];
+        foreach (string phase in phases)
         {
             bench.Phase = phase;
             bench.PlayToPhase();

@@ -55,7 +55,7 @@ public sealed partial class SceneRenderer
         {
             Mesh = gpu,
             Material = material,
-            Program = shaders.Get(material.Shader.Name, material.Keywords),
+            Program = programs.For(material),
             Model = model,
             WorldBounds = world,
             // A half-faded object still throws its shadow; a mostly clear one does not.

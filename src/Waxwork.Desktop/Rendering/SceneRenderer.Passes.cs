@@ -41,7 +41,7 @@ public sealed partial class SceneRenderer
         shadowMap ??= new ShadowMap();
         if (!shadowMap.Valid)
             return;
-        ShaderProgram depth = shaders.Get(ShadowShaderName, []);
+        ShaderProgram depth = programs.Plain(ShadowShaderName);
         shadowMap.Fit(light.Direction, casters, receivers);
         shadowMap.Begin();
         depth.Use();
