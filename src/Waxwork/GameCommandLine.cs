@@ -20,6 +20,7 @@ public static class GameCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames, write the last one to this PNG file, and exit." };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot (at 1/120 s each).", DefaultValueFactory = _ => 60 };
         var input = new Option<string?>("--input") { Description = "Play the pointer and key steps of this script file instead of the mouse and keyboard (for repeatable screenshots)." };
+        var quitAfter = new Option<int?>("--quit-after") { Description = "Play this many frames in real time, then quit (to time a start)." };
         var dev = new Option<bool>("--dev") { Description = "Development build: F5 reloads the scene, F3 shows physics shapes, an overlay shows FPS and errors." };
 
         // Validators see the raw tokens: a value that is not a number is already the parser's error.
@@ -39,9 +40,15 @@ public static class GameCommandLine
                 result.AddError($"--frames must be from 1 to {MaxScreenshotFrames}");
         });
 
+        quitAfter.Validators.Add(result =>
+        {
+            if (Number(result) is < 1 or > MaxScreenshotFrames)
+                result.AddError($"--quit-after must be from 1 to {MaxScreenshotFrames}");
+        });
+
         var root = new RootCommand("Waxwork: a short game about making candles.")
         {
-            scene, level, window, fullscreen, dataDir, contentDir, noAnalytics, screenshot, frames, input, dev,
+            scene, level, window, fullscreen, dataDir, contentDir, noAnalytics, screenshot, frames, input, dev, quitAfter,
         };
         root.SetAction(parsed =>
         {
@@ -62,6 +69,7 @@ public static class GameCommandLine
                 Frames = parsed.GetValue(frames),
                 Development = parsed.GetValue(dev) || IsDebugBuild,
                 InputScriptPath = parsed.GetValue(input),
+                QuitAfterFrames = parsed.GetValue(quitAfter),
             });
         });
 

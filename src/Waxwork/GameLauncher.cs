@@ -2,6 +2,7 @@ using Waxwork.Desktop.App;
 using Waxwork.Desktop.Platform;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Runtime;
+using Waxwork.Desktop.Rendering;
 
 namespace Waxwork;
 
@@ -19,6 +20,10 @@ public static partial class GameLauncher
             Console.Error.WriteLine(problem);
             return 2;
         }
+        // The window probe (a child process) and the scene load run side by side: neither needs the other.
+        var graphicsCache = new GraphicsAnswerCache(DataFolder.Resolve(options.DataDirectory), log);
+        GraphicsAnswer? kept = graphicsCache.Read();
+        Task<GraphicsAnswer> graphics = kept is not null ? Task.FromResult(kept) : Task.Run(WindowProbe.Check);
         GameSession session;
         try
         {
@@ -34,8 +39,10 @@ public static partial class GameLauncher
             Console.Error.WriteLine($"Waxwork cannot start: {noDisplay}");
             return 2;
         }
-        (bool works, bool multisample) = WindowProbe.Check();
-        if (!works)
+        Task sceneLoad = Task.Run(session.LoadFirstScene);
+        Desktop.Text.FontLibrary.Prepare(Path.Combine(session.ContentDirectory, "fonts"));
+        GraphicsAnswer answer = graphics.Result;
+        if (!answer.Works)
         {
             Console.Error.WriteLine("Waxwork cannot start: no OpenGL 3.3 window could be made (on Linux without a graphics driver, install Mesa: libgl1-mesa-dri).");
             return 2;
@@ -43,10 +50,15 @@ public static partial class GameLauncher
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(WindowOptionsFor(options) with { Multisample = multisample }, log, session.Host.Preferences);
+            if (kept is not null)
+                graphicsCache.MarkOpening();
+            window = DesktopWindow.Open(WindowOptionsFor(options) with { Multisample = answer.Antialiasing == Antialiasing.Multisample4x }, log, session.Host.Preferences);
+            graphicsCache.MarkOpened();
+            graphicsCache.Write(answer);
         }
         catch (InvalidOperationException exception)
         {
+            graphicsCache.MarkOpened();
             Console.Error.WriteLine($"Waxwork cannot start: {exception.Message}");
             return 2;
         }
@@ -62,10 +74,13 @@ public static partial class GameLauncher
             app.ReloadRequested = () => session.Reload(app);
             // A scene the game asked for that did not load leaves none: say why on screen.
             app.SceneLost = () => log.RecentErrors;
-            session.LoadFirstScene(app);
+            sceneLoad.Wait();
+            session.Attach(app);
             try
             {
-                return options.ScreenshotPath is { } path ? Screenshot(app, path, options.Frames) : PlayUntilClosed(app);
+                return options.ScreenshotPath is { } path ? Screenshot(app, path, options.Frames)
+                    : options.QuitAfterFrames is { } frames ? PlayFrames(app, frames)
+                    : PlayUntilClosed(app);
             }
             finally
             {
@@ -80,6 +95,13 @@ public static partial class GameLauncher
     private static int PlayUntilClosed(DesktopApp app)
     {
         app.Run();
+        return 0;
+    }
+
+    // --frames without --screenshot: play that many frames in real time, then quit (to time a start).
+    private static int PlayFrames(DesktopApp app, int frames)
+    {
+        app.Run(frames);
         return 0;
     }
 

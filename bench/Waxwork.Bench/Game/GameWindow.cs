@@ -1,4 +1,5 @@
 using Waxwork.Desktop.App;
+using Waxwork.Desktop.Platform;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Content;
 using Waxwork.Engine.Rendering;
@@ -17,14 +18,21 @@ internal sealed class GameWindow : IDisposable
 {
     private const int Seed = 20240;
 
-    private readonly DesktopWindow window;
+    private DesktopWindow window;
 
     public GameWindow(string size)
     {
         string[] parts = size.Split('x');
         var log = new ConsoleLog();
         Host = new GameHost(log);
-        window = DesktopWindow.Open(new WindowOptions { Width = int.Parse(parts[0]), Height = int.Parse(parts[1]), VSync = false, Remember = false }, log, null);
+        var options = new WindowOptions { Width = int.Parse(parts[0]), Height = int.Parse(parts[1]), VSync = false, Remember = false, Multisample = false };
+        // As the game chooses (see GraphicsAnswer): multisampling only where the GPU is real.
+        window = DesktopWindow.Open(options, log, null);
+        if (!GraphicsAnswer.IsSoftware(window.Renderer))
+        {
+            window.Dispose();
+            window = DesktopWindow.Open(options with { Multisample = true }, log, null);
+        }
         string content = ContentRoot.Locate(null);
         ComponentTypes.Register(Waxwork.Game.GameAssembly.Assembly);
         ComponentTypes.Register(Waxwork.Demo.DemoAssembly.Assembly);
@@ -38,6 +46,7 @@ internal sealed class GameWindow : IDisposable
     public DesktopApp App { get; }
     public ScriptedInput Input { get; } = new();
     public GameHand Hand { get; }
+    public DesktopWindow Window => window;
 
     /// <summary>One whole window frame of 1/120 s.</summary>
     public void DrawFrame() => App.Step(GameHand.FrameSeconds);

@@ -32,7 +32,8 @@ public sealed partial class DesktopApp
         }
         Draw(Window.RenderSize, toCapture, seconds);
         Input.Sample();
-        FramesDrawn++;
+        if (FramesDrawn++ == 0 && Development)
+            log.Info($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the program started");
     }
 
     private void HandleWindowKeys()
@@ -84,7 +85,7 @@ public sealed partial class DesktopApp
         else
             DrawProblems(problems, size);
         if (showOverlay)
-            overlay.Draw(Host, seconds, size);
+            overlay.Draw(Host, Window, seconds, size);
         if (toCapture)
         {
             Raylib.EndTextureMode();

@@ -78,11 +78,11 @@ public sealed partial class DesktopApp : IDisposable
 
     public void ClearProblems() => problems = null;
 
-    /// <summary>Plays in real time until the window is closed.</summary>
-    public void Run()
+    /// <summary>Plays in real time until the window is closed, or for at most <paramref name="maxFrames"/> frames.</summary>
+    public void Run(int? maxFrames = null)
     {
         double last = clock.Elapsed.TotalSeconds;
-        while (!Window.CloseRequested)
+        for (long played = 0; !Window.CloseRequested && (maxFrames is not { } max || played < max); played++)
         {
             double start = clock.Elapsed.TotalSeconds;
             float seconds = (float)(start - last);

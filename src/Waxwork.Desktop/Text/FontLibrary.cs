@@ -17,7 +17,10 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
     private const int MaxPixelSize = 256;
 
     private readonly byte[]?[] files = new byte[]?[2];
+    private static readonly Dictionary<string, Task<Dictionary<int, float>?>> Measuring = [];
+
     private readonly Dictionary<int, float>?[] advances = new Dictionary<int, float>?[2];
+    private readonly Task<Dictionary<int, float>?>?[] measuring = new Task<Dictionary<int, float>?>?[2];
     private readonly Dictionary<(FontFace, int), FontAtlas> atlases = [];
     private readonly Dictionary<(FontFace, int), long> lastUse = [];
     private readonly ILog log;
@@ -30,6 +33,34 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
         this.log = log;
         files[(int)FontFace.Regular] = Read(Path.Combine(fontDirectory, RegularFile));
         files[(int)FontFace.Bold] = Read(Path.Combine(fontDirectory, BoldFile)) ?? files[(int)FontFace.Regular];
+        measuring[(int)FontFace.Regular] = MeasureSoon(Path.Combine(fontDirectory, RegularFile));
+        measuring[(int)FontFace.Bold] = files[(int)FontFace.Bold] == files[(int)FontFace.Regular]
+            ? measuring[(int)FontFace.Regular]
+            : MeasureSoon(Path.Combine(fontDirectory, BoldFile));
+    }
+
+    /// <summary>
+    /// Starts measuring the advances of the fonts in <paramref name="fontDirectory"/> on a worker
+    /// thread (they need no window), so that a library made later finds them ready. Measuring
+    /// rasterises every glyph large, which is most of the cost of the first frame's text.
+    /// </summary>
+    public static void Prepare(string fontDirectory)
+    {
+        MeasureSoon(Path.Combine(fontDirectory, RegularFile));
+        MeasureSoon(Path.Combine(fontDirectory, BoldFile));
+    }
+
+    private static Task<Dictionary<int, float>?> MeasureSoon(string path)
+    {
+        lock (Measuring)
+        {
+            if (!Measuring.TryGetValue(path, out Task<Dictionary<int, float>?>? task))
+            {
+                task = Task.Run(() => File.Exists(path) ? FontAtlas.MeasureAdvances(File.ReadAllBytes(path)) : null);
+                Measuring[path] = task;
+            }
+            return task;
+        }
     }
 
     /// <summary>Atlases currently held (for tests and the overlay).</summary>
@@ -51,7 +82,7 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
             return atlas;
         byte[]? ttf = files[(int)face];
         if (ttf is not null && advances[(int)face] is null)
-            advances[(int)face] = FontAtlas.MeasureAdvances(ttf);
+            advances[(int)face] = MeasuredAdvances(face, ttf);
         atlas = ttf is null ? null : FontAtlas.Load(ttf, pixels, advances[(int)face]);
         if (atlas is null)
         {
@@ -81,6 +112,19 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
             atlas.Dispose();
         atlases.Clear();
         lastUse.Clear();
+    }
+
+    private Dictionary<int, float>? MeasuredAdvances(FontFace face, byte[] ttf)
+    {
+        try
+        {
+            return measuring[(int)face]?.Result ?? FontAtlas.MeasureAdvances(ttf);
+        }
+        catch (AggregateException)
+        {
+            // The file changed or vanished since it was read: measure what was read.
+            return FontAtlas.MeasureAdvances(ttf);
+        }
     }
 
     private void ReleaseOldest()
