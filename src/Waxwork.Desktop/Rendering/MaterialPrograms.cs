@@ -33,11 +33,25 @@ internal sealed class MaterialPrograms(ShaderLibrary shaders)
         return program;
     }
 
+    /// <summary>
+    /// True the first time it is asked about a material since it gained colour names (colours
+    /// are only ever added): whether the colours it sets are ones its shader has is checked then.
+    /// </summary>
+    public bool NeedsColourCheck(Material material)
+    {
+        if (!slots.TryGetValue(material, out Slot? slot) || slot.CheckedColours == material.Colors.Count)
+            return false;
+        slot.CheckedColours = material.Colors.Count;
+        return true;
+    }
+
     /// <summary>A shader by name with only the renderer's keywords (the shadow pass's depth shader).</summary>
     public ShaderProgram Plain(string shaderName) => shaders.Get(shaderName, rendererKeywords);
 
     private sealed record Slot(string ShaderName, string[] Keywords, ShaderProgram Program)
     {
+        public int CheckedColours { get; set; } = -1;
+
         public bool Matches(Material material)
         {
             if (!string.Equals(ShaderName, material.Shader.Name, StringComparison.Ordinal) || Keywords.Length != material.Keywords.Count)

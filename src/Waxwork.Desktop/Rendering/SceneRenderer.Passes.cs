@@ -133,8 +133,11 @@ public sealed partial class SceneRenderer
 
     private void SetMaterialUniforms(ShaderProgram program, Material material)
     {
-        foreach (string name in program.MaterialColors)
+        // Indexed loops: a foreach over the interfaces would box an enumerator per draw.
+        IReadOnlyList<string> colors = program.MaterialColors;
+        for (int i = 0; i < colors.Count; i++)
         {
+            string name = colors[i];
             if (material.HasColor(name))
                 program.Set(name, material.GetColor(name));
             else if (name == Material.ColorProperty)
@@ -145,9 +148,13 @@ public sealed partial class SceneRenderer
                 program.Set(name, Color.Magenta);
             }
         }
-        foreach (MaterialFloat property in program.MaterialFloats)
+        IReadOnlyList<MaterialFloat> floats = program.MaterialFloats;
+        for (int i = 0; i < floats.Count; i++)
+        {
+            MaterialFloat property = floats[i];
             program.Set(property.Name, material.HasFloat(property.Name) ? material.GetFloat(property.Name) : property.Default);
-        if (program.IsFallback)
+        }
+        if (program.IsFallback || !programs.NeedsColourCheck(material))
             return;
         foreach (string name in material.Colors.Keys)
             if (!Contains(program.MaterialColors, name))
