@@ -28,6 +28,16 @@ internal static class FrameProbe
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The same frames again without drawing: what the engine and the game allocate themselves.
+            if (Environment.GetEnvironmentVariable("ENGINE_ALLOCATIONS") is not null)
+            {
+                bench.PlayToPhase();
+                bench.EngineOnly();
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < times.Length; i++)
+                    bench.FrameOf(i + 10);
+                Console.WriteLine($"   engine only: {(GC.GetAllocatedBytesForCurrentThread() - b0) / (double)times.Length:0} B/frame");
+            }
             bench.CheckPhase();
             Array.Sort(times);
             Console.WriteLine($"{size} {phase,-10} median {times[times.Length / 2],6:0.00} ms  p90 {times[times.Length * 9 / 10],6:0.00} ms  {bytes / (double)times.Length,8:0} B/frame");

@@ -53,6 +53,8 @@ public class GameFrameBenchmark
             FrameOf(i);
     }
 
+    internal void EngineOnly() => game.Hand.FramesThrough(game.EngineFrame);
+
     [IterationCleanup]
     public void CheckPhase()
     {

@@ -18,6 +18,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     internal const int NormalLocation = 2;
     private const int GlFloat = 0x1406;
 
+    private static ushort[] uploadIndices = [];
+
     private readonly int[]? expansion;
     private uint vao;
     private uint positionBuffer;
@@ -41,8 +43,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Largest vertex count a streamed mesh takes (its indices are 16-bit).</summary>
     public const int MaxStreamedVertices = ushort.MaxValue + 1;
 
-    /// <summary>An empty mesh to be filled by <see cref="Stream"/>.</summary>
-    public static GpuMesh CreateStreamed() => new(0, 0, null);
+    /// <summary>An empty mesh to be filled by <see cref="Stream"/>, with room for this many vertices and indices from the start.</summary>
+    public static GpuMesh CreateStreamed(int vertices, int indices)
+    {
+        var mesh = new GpuMesh(0, 0, null);
+        mesh.Reserve(vertices, indices);
+        return mesh;
+    }
 
     /// <summary>Uploads a mesh. Buffers are marked dynamic when the positions are expected to change.</summary>
     public static GpuMesh Create(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool dynamic)
@@ -56,11 +63,13 @@ internal sealed unsafe class GpuMesh : IDisposable
             mesh.positionBuffer = LoadAttribute(positions, PositionLocation, dynamic);
             mesh.normalBuffer = LoadAttribute(normals, NormalLocation, dynamic);
             mesh.uvBuffer = LoadAttribute(uvs, UvLocation, false);
-            ushort[] shortIndices = new ushort[indices.Length];
+            // One scratch for every upload (all on the render thread): a mesh made each frame (a falling drop) allocates nothing here.
+            if (uploadIndices.Length < indices.Length)
+                uploadIndices = new ushort[Math.Max(indices.Length, uploadIndices.Length * 2)];
             for (int i = 0; i < indices.Length; i++)
-                shortIndices[i] = (ushort)indices[i];
-            fixed (ushort* data = shortIndices)
-                mesh.indexBuffer = Rlgl.LoadVertexBufferElement(data, shortIndices.Length * sizeof(ushort), false);
+                uploadIndices[i] = (ushort)indices[i];
+            fixed (ushort* data = uploadIndices)
+                mesh.indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
         }
         else
         {

@@ -1,17 +1,18 @@
-using System.Runtime.CompilerServices;
 using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Desktop.Rendering;
 
 /// <summary>
-/// The compiled program of each material, remembered with the shader name and keywords it was
-/// made for, so that a frame finds it without building a variant key; only a material whose
-/// shader or keywords changed asks the <see cref="ShaderLibrary"/> again. The renderer's own
-/// keywords (how its shadow map is read) are added to every variant.
+/// The compiled program for each shader variant a material asks for, found by comparing the
+/// material's shader name and keywords with the few variants met so far, so that a frame builds
+/// no variant key and a new material (a falling drop's copy) allocates nothing once its variant
+/// is known. The renderer's own keywords (how its shadow map is read) are added to every variant.
 /// </summary>
 internal sealed class MaterialPrograms(ShaderLibrary shaders)
 {
-    private ConditionalWeakTable<Material, Slot> slots = new();
+    private readonly List<Variant> variants = [];
+    private readonly Dictionary<string, ShaderProgram> plain = [];
+    private readonly HashSet<(string Material, string Shader, int Colours)> checkedColours = [];
     private string[] rendererKeywords = [];
 
     /// <summary>Defines every variant gets; changing them forgets every program found so far.</summary>
@@ -20,38 +21,37 @@ internal sealed class MaterialPrograms(ShaderLibrary shaders)
         if (keywords.AsSpan().SequenceEqual(rendererKeywords))
             return;
         rendererKeywords = keywords;
-        slots = new ConditionalWeakTable<Material, Slot>();
+        variants.Clear();
+        plain.Clear();
     }
 
     public ShaderProgram For(Material material)
     {
-        if (slots.TryGetValue(material, out Slot? slot) && slot.Matches(material))
-            return slot.Program;
+        foreach (Variant known in variants)
+            if (known.Matches(material))
+                return known.Program;
         string[] keywords = [.. material.Keywords];
         ShaderProgram program = shaders.Get(material.Shader.Name, rendererKeywords.Length == 0 ? keywords : [.. keywords, .. rendererKeywords]);
-        slots.AddOrUpdate(material, new Slot(material.Shader.Name, keywords, program));
+        variants.Add(new Variant(material.Shader.Name, keywords, program));
         return program;
     }
 
     /// <summary>
-    /// True the first time it is asked about a material since it gained colour names (colours
-    /// are only ever added): whether the colours it sets are ones its shader has is checked then.
+    /// True the first time a material of this name, shader and number of colours is drawn:
+    /// whether the colours it sets are ones its shader has is checked then only.
     /// </summary>
-    public bool NeedsColourCheck(Material material)
-    {
-        if (!slots.TryGetValue(material, out Slot? slot) || slot.CheckedColours == material.Colors.Count)
-            return false;
-        slot.CheckedColours = material.Colors.Count;
-        return true;
-    }
+    public bool NeedsColourCheck(Material material) => checkedColours.Add((material.Name, material.Shader.Name, material.Colors.Count));
 
     /// <summary>A shader by name with only the renderer's keywords (the shadow pass's depth shader).</summary>
-    public ShaderProgram Plain(string shaderName) => shaders.Get(shaderName, rendererKeywords);
-
-    private sealed record Slot(string ShaderName, string[] Keywords, ShaderProgram Program)
+    public ShaderProgram Plain(string shaderName)
     {
-        public int CheckedColours { get; set; } = -1;
+        if (!plain.TryGetValue(shaderName, out ShaderProgram? program))
+            plain[shaderName] = program = shaders.Get(shaderName, rendererKeywords);
+        return program;
+    }
 
+    private sealed record Variant(string ShaderName, string[] Keywords, ShaderProgram Program)
+    {
         public bool Matches(Material material)
         {
             if (!string.Equals(ShaderName, material.Shader.Name, StringComparison.Ordinal) || Keywords.Length != material.Keywords.Count)

@@ -20,6 +20,7 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> stale = [];
+    private readonly Stack<Entry> spare = [];
     private long frame;
 
     /// <summary>Counts of uploads since creation, for tests and the debug overlay.</summary>
@@ -107,8 +108,15 @@ internal sealed class MeshCache : IDisposable
                 stale.Add(key);
         foreach (object key in stale)
         {
-            entries[key].Gpu?.Dispose();
+            Entry entry = entries[key];
+            entry.Gpu?.Dispose();
             entries.Remove(key);
+            // Kept for the next mesh, so that objects that come and go (drops) allocate no entries.
+            if (entry.Lattice is null)
+            {
+                entry.Clear();
+                spare.Push(entry);
+            }
         }
     }
 
@@ -123,7 +131,7 @@ internal sealed class MeshCache : IDisposable
     {
         if (!entries.TryGetValue(key, out Entry? entry))
         {
-            entry = new Entry();
+            entry = spare.Count > 0 ? spare.Pop() : new Entry();
             entries[key] = entry;
         }
         entry.LastUsed = frame;
@@ -157,7 +165,8 @@ internal sealed class MeshCache : IDisposable
         if (entry.Gpu is null || !entry.Streamed)
         {
             entry.Gpu?.Dispose();
-            entry.Gpu = GpuMesh.CreateStreamed();
+            // Room for the whole grid at once, so that a mesh growing finer never reallocates.
+            entry.Gpu = GpuMesh.CreateStreamed(Math.Min(mesh.VertexCount, GpuMesh.MaxStreamedVertices), mesh.Indices.Length);
             entry.Streamed = true;
         }
         entry.Gpu.Stream(simplifier.Positions, simplifier.Normals, simplifier.Uvs, simplifier.Indices);
@@ -211,6 +220,19 @@ internal sealed class MeshCache : IDisposable
                 boundsVersion = mesh.PositionsVersion;
             }
             return bounds;
+        }
+
+        /// <summary>Back to a new entry's state, keeping its scratch arrays.</summary>
+        public void Clear()
+        {
+            Gpu = null;
+            Streamed = false;
+            Lattice = null;
+            Simplifier = null;
+            Mesh = null;
+            Positions = Normals = Topology = Weights = -1;
+            boundsMesh = null;
+            boundsVersion = -1;
         }
 
         public void Remember(Mesh mesh, int weights)
