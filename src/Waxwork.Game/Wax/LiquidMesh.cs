@@ -175,7 +175,7 @@ public sealed class LiquidMesh : Component
         return fill;
     }
 
-    private float CountFill()
+    internal float CountFill()
     {
         if (restVertices.Length < 1)
             return 0f;
