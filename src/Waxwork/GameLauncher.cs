@@ -69,6 +69,7 @@ public static partial class GameLauncher
             Development = options.Development,
             Audio = options.ScreenshotPath is null,
             Overlay = options.ScreenshotPath is null,
+            ReportFirstFrame = options.QuitAfterFrames is not null,
         }))
         {
             app.ReloadRequested = () => session.Reload(app);

@@ -10,6 +10,32 @@ namespace Waxwork.Bench.Game;
 /// </summary>
 internal static class FrameProbe
 {
+    /// <summary>How a level load divides: the engine's load, then the first drawn frame, then a normal frame.</summary>
+    public static void RunLoad(string size)
+    {
+        using var game = new GameWindow(size);
+        game.LoadGame();
+        game.Hand.FramesThrough(game.DrawFrame);
+        game.Hand.Step(30);
+        for (int i = 0; i < 5; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            game.LoadGame();
+            double load = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
+            game.Hand.Step();
+            double first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
+            game.Hand.Step();
+            double second = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            game.Hand.Step(20);
+            start = Stopwatch.GetTimestamp();
+            game.Hand.Step();
+            double normal = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Console.WriteLine($"load {load:0.0} ms, first frame {first:0.0} ms, second {second:0.0} ms, normal {normal:0.0} ms");
+        }
+    }
+
     public static void Run(string size)
     {
         var bench = new GameFrameBenchmark { Window = size };

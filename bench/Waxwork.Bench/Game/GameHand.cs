@@ -206,13 +206,17 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
         return ([.. imprint], [.. clear]);
     }
 
-    /// <summary>Presses and releases the pointer on an interface button.</summary>
-    public void Click(string buttonPath)
+    /// <summary>Presses the pointer on an interface button and holds it there for a frame.</summary>
+    public void PressButton(string buttonPath)
     {
         GameObject button = Scene.FindByPath(buttonPath) ?? throw new InvalidOperationException($"no button at {buttonPath}");
         Rect rect = button.GetComponent<UIRect>()!.ScreenRect;
-        Tap(new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f));
+        input.PointerPress(new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f));
+        Step(2);
     }
+
+    /// <summary>Lets go of the pointer: one frame.</summary>
+    public void ReleaseButton() => Release();
 
     private void Tap(Vector2 screen)
     {

@@ -32,7 +32,7 @@ public sealed partial class DesktopApp
         }
         Draw(Window.RenderSize, toCapture, seconds);
         Input.Sample();
-        if (FramesDrawn++ == 0 && Development)
+        if (FramesDrawn++ == 0 && reportFirstFrame)
             log.Info($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the program started");
     }
 

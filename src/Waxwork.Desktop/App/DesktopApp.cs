@@ -25,6 +25,7 @@ public sealed partial class DesktopApp : IDisposable
     private readonly DebugOverlay overlay;
     private readonly ILog log;
     private readonly bool showOverlay;
+    private readonly bool reportFirstFrame;
     private bool audioOpen;
     private ProblemReport? problems;
 
@@ -34,6 +35,7 @@ public sealed partial class DesktopApp : IDisposable
         Window = window;
         Development = options.Development;
         showOverlay = options.Development && options.Overlay;
+        reportFirstFrame = options.Development || options.ReportFirstFrame;
         log = host.Log;
         Input = new RaylibInput();
         host.Input.Source = Input;
