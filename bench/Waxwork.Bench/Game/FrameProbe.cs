@@ -6,7 +6,9 @@ namespace Waxwork.Bench.Game;
 /// A quick look, without BenchmarkDotNet, at the game frame in every phase at one window
 /// size: median frame time and bytes allocated per frame. For iterating on the renderer;
 /// the figures to quote come from <see cref="GameFrameBenchmark"/>.
-/// <c>dotnet run -c Release --project bench/Waxwork.Bench -- probe 540x960</c>
+/// <c>dotnet run -c Release --project bench/Waxwork.Bench -- probe 540x960</c> (PHASES=Hold,Win
+/// picks phases; ENGINE_ALLOCATIONS=1 also counts the same frames without drawing), and
+/// <c>probe-load 540x960</c> for how a level load divides between the engine and the first frame.
 /// </summary>
 internal static class FrameProbe
 {

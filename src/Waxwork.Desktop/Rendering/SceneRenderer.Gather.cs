@@ -38,6 +38,10 @@ public sealed partial class SceneRenderer
 
         // Back to front: the farthest transparent surface is blended first.
         transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        // Nearest first, and the biggest (the table under everything) last: pixels hidden behind
+        // what is already drawn fail the depth test before they are shaded, which on a software
+        // renderer is most of a frame's work. Opaque objects look the same in any order.
+        opaque.Sort(static (a, b) => a.FarDepth.CompareTo(b.FarDepth));
         int casters = 0;
         foreach (DrawItem item in opaque)
             if (item.CastShadows)
@@ -63,6 +67,7 @@ public sealed partial class SceneRenderer
             ReceiveShadows = receiveShadows,
             Transparent = isTransparent,
             Depth = clip.W,
+            FarDepth = clip.W + world.Extents.Length(),
         };
         (isTransparent ? transparent : opaque).Add(item);
     }
