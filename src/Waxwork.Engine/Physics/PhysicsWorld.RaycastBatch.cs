@@ -106,6 +106,12 @@ public sealed partial class PhysicsWorld
             while (j < count && cells[j] == cell && j - i < VerticalGrid.PacketSize)
                 j++;
             int size = j - i;
+            // Rays over no triangle miss, and misses are already written: nothing more to do.
+            if (otherCount == 0 && (cell < 0 || grid.CellIsEmpty(cell)))
+            {
+                i = j;
+                continue;
+            }
             if (cell < 0)
             {
                 Array.Clear(lanes.Found);
