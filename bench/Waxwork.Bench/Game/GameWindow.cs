@@ -25,14 +25,7 @@ internal sealed class GameWindow : IDisposable
         string[] parts = size.Split('x');
         var log = new ConsoleLog();
         Host = new GameHost(log);
-        var options = new WindowOptions { Width = int.Parse(parts[0]), Height = int.Parse(parts[1]), VSync = false, Remember = false, Multisample = false };
-        // As the game chooses (see GraphicsAnswer): multisampling only where the GPU is real.
-        window = DesktopWindow.Open(options, log, null);
-        if (!GraphicsAnswer.IsSoftware(window.Renderer))
-        {
-            window.Dispose();
-            window = DesktopWindow.Open(options with { Multisample = true }, log, null);
-        }
+        window = OpenAsTheGameDoes(int.Parse(parts[0]), int.Parse(parts[1]), log);
         string content = ContentRoot.Locate(null);
         ComponentTypes.Register(Waxwork.Game.GameAssembly.Assembly);
         ComponentTypes.Register(Waxwork.Demo.DemoAssembly.Assembly);
@@ -47,6 +40,21 @@ internal sealed class GameWindow : IDisposable
     public ScriptedInput Input { get; } = new();
     public GameHand Hand { get; }
     public DesktopWindow Window => window;
+
+    /// <summary>
+    /// A window of the given size, vsync off, smoothed as the game chooses (see
+    /// <see cref="GraphicsAnswer"/>): multisampling only where the GPU is real. Opened plain
+    /// first to read the renderer's name, then again with multisampling if it is not software.
+    /// </summary>
+    public static DesktopWindow OpenAsTheGameDoes(int width, int height, ILog log)
+    {
+        var options = new WindowOptions { Width = width, Height = height, VSync = false, Remember = false, Multisample = false };
+        DesktopWindow window = DesktopWindow.Open(options, log, null);
+        if (GraphicsAnswer.IsSoftware(window.Renderer))
+            return window;
+        window.Dispose();
+        return DesktopWindow.Open(options with { Multisample = true }, log, null);
+    }
 
     /// <summary>One whole window frame of 1/120 s.</summary>
     public void DrawFrame() => App.Step(GameHand.FrameSeconds);
