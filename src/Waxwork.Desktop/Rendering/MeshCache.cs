@@ -138,11 +138,40 @@ internal sealed class MeshCache : IDisposable
         return entry;
     }
 
-    private static void FindLattice(Entry entry, Mesh mesh)
+    private void FindLattice(Entry entry, Mesh mesh)
     {
+        if (TakeOverLattice(entry, mesh))
+            return;
         HeightLattice? lattice = HeightLattice.Find(mesh);
         entry.Lattice = lattice;
         entry.Simplifier = lattice is null ? null : new LatticeSimplifier(lattice, mesh.Indices.Length, mesh.VertexCount);
+    }
+
+    /// <summary>
+    /// A scene loaded again (the next level) brings new meshes with the same grids: a grid not
+    /// drawn yet this frame whose mesh has the same triangles and the same lattice hands over its
+    /// lattice, simplifier and GPU buffers instead of them being found and made again. The grid
+    /// that gave them up finds its own again if it is ever drawn after all.
+    /// </summary>
+    private bool TakeOverLattice(Entry entry, Mesh mesh)
+    {
+        if (mesh.VertexCount < HeightLattice.MinVertices)
+            return false;
+        foreach (Entry other in entries.Values)
+        {
+            if (ReferenceEquals(other, entry) || other.Lattice is not { } lattice || other.LastUsed >= frame || other.Mesh is not { } old)
+                continue;
+            if (old.VertexCount != mesh.VertexCount || !old.Indices.SequenceEqual(mesh.Indices) || !lattice.StillMatches(mesh.Positions))
+                continue;
+            entry.Gpu?.Dispose();
+            (entry.Lattice, entry.Simplifier, entry.Gpu, entry.Streamed) = (lattice, other.Simplifier, other.Gpu, other.Streamed);
+            (other.Lattice, other.Simplifier, other.Gpu, other.Streamed) = (null, null, null, false);
+            other.Topology = -1;
+            // Everything is drawn again from this mesh in this frame.
+            entry.Positions = entry.Normals = -1;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Brings the simplified copy up to date; false when the mesh no longer is a heightfield or too big to stream.</summary>
