@@ -14,7 +14,11 @@ uniform vec3 uLightDirection;
 uniform vec3 uLightColor;
 uniform vec3 uAmbient;
 
+#ifdef SHADOW_COMPARE
+uniform sampler2DShadow uShadowMap;
+#else
 uniform sampler2D uShadowMap;
+#endif
 uniform mat4 uLightViewProjection;
 uniform float uShadowTexel;
 uniform float uShadowNormalOffset;
@@ -43,7 +47,11 @@ float sunVisibility(vec3 normal)
     float lit = 0.0;
     for (int y = -1; y <= 1; y++)
         for (int x = -1; x <= 1; x++)
+#ifdef SHADOW_COMPARE
+            lit += texture(uShadowMap, vec3(p.xy + vec2(x, y) * 1.5 * uShadowTexel, p.z - 0.0015));
+#else
             lit += step(p.z - 0.0015, texture(uShadowMap, p.xy + vec2(x, y) * 1.5 * uShadowTexel).r);
+#endif
     return lit / 9.0;
 }
 

@@ -19,7 +19,11 @@ uniform vec3 uLightDirection;
 uniform vec3 uLightColor;
 uniform vec3 uAmbient;
 
+#ifdef SHADOW_COMPARE
+uniform sampler2DShadow uShadowMap;
+#else
 uniform sampler2D uShadowMap;
+#endif
 uniform mat4 uLightViewProjection;
 uniform float uShadowTexel;
 uniform float uShadowNormalOffset;
@@ -40,8 +44,13 @@ const float LightSteps = 3.0;
 // Toward a soft box low at the front left, where product photos put one (unit length).
 const vec3 SoftBox = vec3(-0.5, -0.15, 0.853);
 
+// Depth comparison with bilinear weights between the four nearest texels: in the sampler
+// when the renderer set the shadow map up for it (one fetch), else by hand (four).
 float shadowTap(vec2 uv, float depth)
 {
+#ifdef SHADOW_COMPARE
+    return texture(uShadowMap, vec3(uv, depth));
+#else
     vec2 texel = uv / uShadowTexel - 0.5;
     vec2 f = fract(texel);
     vec2 base = (floor(texel) + 0.5) * uShadowTexel;
@@ -50,6 +59,7 @@ float shadowTap(vec2 uv, float depth)
     float c = step(depth, texture(uShadowMap, base + vec2(0.0, uShadowTexel)).r);
     float d = step(depth, texture(uShadowMap, base + vec2(uShadowTexel)).r);
     return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+#endif
 }
 
 float sunVisibility(vec3 normal)

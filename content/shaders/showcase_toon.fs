@@ -18,7 +18,11 @@ uniform vec3 uLightDirection;
 uniform vec3 uLightColor;
 uniform vec3 uAmbient;
 
+#ifdef SHADOW_COMPARE
+uniform sampler2DShadow uShadowMap;
+#else
 uniform sampler2D uShadowMap;
+#endif
 uniform mat4 uLightViewProjection;
 uniform float uShadowTexel;
 uniform float uShadowNormalOffset;
@@ -47,7 +51,11 @@ float sunVisibility(vec3 normal)
     vec3 p = light.xyz / light.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
         return 1.0;
+#ifdef SHADOW_COMPARE
+    return texture(uShadowMap, vec3(p.xy, p.z - 0.0015));
+#else
     return step(p.z - 0.0015, texture(uShadowMap, p.xy).r);
+#endif
 }
 
 // The tone of an amount of light: 0 (shade), 0.5 (half) or 1 (lit).

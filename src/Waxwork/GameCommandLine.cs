@@ -20,6 +20,7 @@ public static class GameCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames, write the last one to this PNG file, and exit." };
         var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot (at 1/120 s each).", DefaultValueFactory = _ => 60 };
         var input = new Option<string?>("--input") { Description = "Play the pointer and key steps of this script file instead of the mouse and keyboard (for repeatable screenshots)." };
+        var quitAfter = new Option<int?>("--quit-after") { Description = "Play this many frames in real time, then quit (to time a start)." };
         var dev = new Option<bool>("--dev") { Description = "Developer mode: an overlay shows FPS and errors, F3 shows physics shapes, F5 reloads the scene, and the developer keys work (N wins, Space presses in, A replays the button animation)." };
         frames.Validators.Add(result =>
         {
@@ -27,9 +28,15 @@ public static class GameCommandLine
                 result.AddError($"--frames must be from 1 to {MaxScreenshotFrames}");
         });
 
+        quitAfter.Validators.Add(result =>
+        {
+            if (Number(result) is < 1 or > MaxScreenshotFrames)
+                result.AddError($"--quit-after must be from 1 to {MaxScreenshotFrames}");
+        });
+
         var root = new RootCommand("Waxwork: a short game about making candles.")
         {
-            scene, shared.Level, shared.Window, fullscreen, shared.DataDir, shared.ContentDir, shared.NoAnalytics, screenshot, frames, input, dev,
+            scene, shared.Level, shared.Window, fullscreen, shared.DataDir, shared.ContentDir, shared.NoAnalytics, screenshot, frames, input, dev, quitAfter,
         };
         root.SetAction(parsed => play(shared.Read(parsed) with
         {
@@ -39,6 +46,7 @@ public static class GameCommandLine
             Frames = parsed.GetValue(frames),
             Development = parsed.GetValue(dev),
             InputScriptPath = parsed.GetValue(input),
+            QuitAfterFrames = parsed.GetValue(quitAfter),
         }));
 
         root.Add(BuildAutoplay(play));

@@ -22,6 +22,10 @@ public static partial class GameLauncher
             Console.Error.WriteLine(problem);
             return 2;
         }
+        // The window probe (a child process) and the scene load run side by side: neither needs the other.
+        var graphicsCache = new GraphicsAnswerCache(DataFolder.Resolve(options.DataDirectory), log);
+        GraphicsAnswer? kept = graphicsCache.Read();
+        Task<GraphicsAnswer> graphics = kept is not null ? Task.FromResult(kept) : Task.Run(WindowProbe.Check);
         GameSession session;
         try
         {
@@ -37,8 +41,10 @@ public static partial class GameLauncher
             Console.Error.WriteLine($"Waxwork cannot start: {noDisplay}");
             return 2;
         }
-        (bool works, bool multisample) = WindowProbe.Check();
-        if (!works)
+        Task sceneLoad = Task.Run(session.LoadFirstScene);
+        Desktop.Text.FontLibrary.Prepare(Path.Combine(session.ContentDirectory, "fonts"));
+        GraphicsAnswer answer = graphics.Result;
+        if (!answer.Works)
         {
             // The probe also fails when the display went away while it ran: then say that.
             Console.Error.WriteLine(DisplayCheck.TryReach(out string gone)
@@ -49,10 +55,15 @@ public static partial class GameLauncher
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(WindowOptionsFor(options) with { Multisample = multisample }, log, session.Host.Preferences);
+            if (kept is not null)
+                graphicsCache.MarkOpening();
+            window = DesktopWindow.Open(WindowOptionsFor(options) with { Multisample = answer.Antialiasing == Antialiasing.Multisample4x }, log, session.Host.Preferences);
+            graphicsCache.MarkOpened();
+            graphicsCache.Write(answer);
         }
         catch (InvalidOperationException exception)
         {
+            graphicsCache.MarkOpened();
             Console.Error.WriteLine($"Waxwork cannot start: {exception.Message}");
             return 2;
         }
@@ -63,19 +74,23 @@ public static partial class GameLauncher
             Development = options.Development,
             Audio = options.ScreenshotPath is null,
             Overlay = options.ScreenshotPath is null,
+            ReportFirstFrame = options.QuitAfterFrames is not null,
         }))
         {
             app.ReloadRequested = () => session.Reload(app);
             // A scene the game asked for that did not load leaves none: say why on screen.
             app.SceneLost = () => log.RecentErrors;
-            session.LoadFirstScene(app);
+            sceneLoad.Wait();
+            session.Attach(app);
             try
             {
                 if (options.Autoplay is not null && options.ScreenshotPath is null)
                     return AutoplayInWindow(app, options);
                 if (options.Autoplay is { } aim)
                     Attach(app.Host, aim);
-                return options.ScreenshotPath is { } path ? Screenshot(app, path, options.Frames) : PlayUntilClosed(app);
+                return options.ScreenshotPath is { } path ? Screenshot(app, path, options.Frames)
+                    : options.QuitAfterFrames is { } frames ? PlayFrames(app, frames)
+                    : PlayUntilClosed(app);
             }
             finally
             {
@@ -95,6 +110,13 @@ public static partial class GameLauncher
     private static int PlayUntilClosed(DesktopApp app)
     {
         app.Run();
+        return 0;
+    }
+
+    // --frames without --screenshot: play that many frames in real time, then quit (to time a start).
+    private static int PlayFrames(DesktopApp app, int frames)
+    {
+        app.Run(frames);
         return 0;
     }
 

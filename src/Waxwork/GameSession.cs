@@ -19,6 +19,7 @@ public sealed partial class GameSession
 
     private readonly LaunchOptions options;
     private string? inputScript;
+    private (string Title, IReadOnlyList<string> Lines)? firstLoadProblem;
 
     private GameSession(LaunchOptions options, GameHost host, string contentDirectory, int firstScene)
     {
@@ -80,12 +81,24 @@ public sealed partial class GameSession
         return new GameSession(options, host, content, first) { inputScript = script, Notice = notice };
     }
 
-    /// <summary>Opens the first scene (a scene that fails to load is reported on screen) and starts the input script, if any.</summary>
-    public void LoadFirstScene(DesktopApp app)
+    /// <summary>
+    /// Loads the first scene before the window is there (on any one thread, while the window
+    /// opens); a scene that fails to load is kept to be reported by <see cref="Attach"/>.
+    /// </summary>
+    public void LoadFirstScene()
+    {
+        if (options.WindowWidth is { } width && options.WindowHeight is { } height)
+            Host.ScreenSize = new System.Numerics.Vector2(width, height);
+        firstLoadProblem = TryLoad(FirstScene);
+    }
+
+    /// <summary>Shows on screen why the first scene did not load, if it did not, and starts the input script, if any.</summary>
+    public void Attach(DesktopApp app)
     {
         if (inputScript is not null)
             Host.Input.Source = InputScript.For(Host, inputScript);
-        Load(app, FirstScene);
+        if (firstLoadProblem is { } problem)
+            app.ShowProblems(problem.Title, problem.Lines);
         if (Notice is not null)
             app.ShowNotice(Notice);
     }
@@ -134,16 +147,24 @@ public sealed partial class GameSession
 
     private void Load(DesktopApp app, int index)
     {
+        if (TryLoad(index) is { } problem)
+            app.ShowProblems(problem.Title, problem.Lines);
+        else
+            app.ClearProblems();
+    }
+
+    private (string Title, IReadOnlyList<string> Lines)? TryLoad(int index)
+    {
         try
         {
             Host.LoadSceneNow(index);
-            app.ClearProblems();
+            return null;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             IReadOnlyList<string> lines = DescribeLoadFailure(exception);
             Host.Log.Error($"scene {index} did not load:\n  " + string.Join("\n  ", lines));
-            app.ShowProblems($"The scene {SceneName(index)} did not load", lines);
+            return ($"The scene {SceneName(index)} did not load", lines);
         }
     }
 

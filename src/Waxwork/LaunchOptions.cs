@@ -24,6 +24,9 @@ public sealed record LaunchOptions
 
     public bool Development { get; init; }
 
+    /// <summary>Play this many frames in real time, then quit (to time a start); null plays until the window closes.</summary>
+    public int? QuitAfterFrames { get; init; }
+
     /// <summary>A file of timed pointer and key steps played instead of the mouse and keyboard (see <c>InputScript</c>).</summary>
     public string? InputScriptPath { get; init; }
 

@@ -1,3 +1,5 @@
+using Waxwork.Desktop.Platform;
+
 namespace Waxwork;
 
 public static class Program

@@ -10,8 +10,8 @@ using Waxwork.Engine.Scenes.Serialization;
 namespace Waxwork.Bench.Desktop;
 
 /// <summary>
-/// One whole frame in a real 540x960 window (engine frame, shadow pass, scene, interface,
-/// buffer swap, event poll) for the rendering demo (content/scenes/demo.json), against a frame of a scene that only
+/// One whole frame in a real 540x960 window, smoothed as the game chooses (engine frame, shadow
+/// pass, scene, interface, buffer swap, event poll) for the rendering demo (content/scenes/demo.json), against a frame of a scene that only
 /// has a camera, so the window only clears. Needs a display: run it under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
@@ -29,7 +29,7 @@ public class DesktopFrameBenchmark
     {
         var log = new ConsoleLog();
         var host = new GameHost(log);
-        window = DesktopWindow.Open(new WindowOptions { Width = 540, Height = 960, VSync = false, Remember = false }, log, null);
+        window = Game.GameWindow.OpenAsTheGameDoes(540, 960, log);
         string content = ContentRoot.Locate(null);
         app = new DesktopApp(host, window, new DesktopAppOptions { ContentDirectory = content, Audio = false });
         Scene scene;

@@ -20,6 +20,7 @@ public class MouldRaycastBenchmark
     private PhysicsWorld world = null!;
     private Vector3[] origins = [];
     private RaycastHit[] hits = [];
+    private float[] distances = [];
     private bool[] didHit = [];
     private Vector3[] triangles = [];
     private readonly LayerMask mask = LayerMask.Of(BenchStars.ObjectLayer);
@@ -35,6 +36,7 @@ public class MouldRaycastBenchmark
         world = scene.Physics;
         origins = BenchStars.MouldOrigins(Rays);
         hits = new RaycastHit[origins.Length];
+        distances = new float[origins.Length];
         didHit = new bool[origins.Length];
         triangles = WorldTriangles(stars);
 
@@ -47,6 +49,10 @@ public class MouldRaycastBenchmark
 
     [Benchmark(Description = "batch")]
     public void Batch() => world.RaycastBatch(origins, Vector3.UnitY, 1f, mask, hits, didHit);
+
+    /// <summary>The same batch answering the distance only, which is all the mould needs.</summary>
+    [Benchmark(Description = "batch, distances only")]
+    public void BatchDistances() => world.RaycastBatch(origins, Vector3.UnitY, 1f, mask, distances, didHit);
 
     [Benchmark(Description = "single casts")]
     public int SingleCasts()

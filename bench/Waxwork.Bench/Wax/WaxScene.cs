@@ -11,11 +11,24 @@ using Waxwork.Game.Wax;
 
 namespace Waxwork.Bench.Wax;
 
-/// <summary>A mould and a liquid surface of n x n vertices over 4 x 4 units under six extruded stars.</summary>
+/// <summary>
+/// A mould and a liquid surface of n x n vertices over 4 x 4 units under six extruded stars,
+/// the pour's reach that of the game scene. <see cref="Reset"/> puts the stars, the mould and
+/// the surface back where they were after the first press step.
+/// </summary>
 internal sealed class WaxScene
 {
     public const int PressLayer = 3;
     public const int PourLayer = 12;
+
+    /// <summary>The game scene's pour reach (squared world units).</summary>
+    public const float GamePourRadius = 0.34f;
+
+    private const float PressDepth = 0.15f;
+    private const float PourHeight = 1.2f;
+    private Vector3[] pressedMould = [];
+    private Vector3[] starsPressed = [];
+    private int pourStep;
 
     public WaxScene(int verticesPerSide)
     {
@@ -41,7 +54,7 @@ internal sealed class WaxScene
         catcher.Transform.Position = new Vector3(0f, 0.39f, 0f);
         catcher.AddComponent<BoxCollider>().size = new Vector3(4f, 0.02f, 4f);
         GameObject pour = scene.CreateObject("Pour");
-        pour.Transform.Position = new Vector3(0.3f, 1.2f, 0.2f);
+        pour.Transform.Position = new Vector3(0.3f, PourHeight, 0.2f);
 
         Mould = AddGrid(scene, "Mould", verticesPerSide, 0.4f).AddComponent<MeshDeformation>();
         Mould.meshFilter = Mould.GetComponent<MeshFilter>();
@@ -52,6 +65,8 @@ internal sealed class WaxScene
         Liquid.objectLayer = LayerMask.Of(PressLayer);
         Liquid.pourPoint = pour.Transform;
         Liquid.curve = Curve.Linear(0f, 0.5f, 1f, 6f);
+        Liquid.radius = GamePourRadius;
+        PourPoint = pour.Transform;
         Headless.Begin(scene);
         Headless.Step();
 
@@ -60,10 +75,40 @@ internal sealed class WaxScene
         Mould.MarkCoveredVertices();
         Liquid.MarkCoveredVertices();
         foreach (Transform pressed in Stars)
-            pressed.Position -= new Vector3(0f, 0.15f, 0f);
+            pressed.Position -= new Vector3(0f, PressDepth, 0f);
         Mould.FollowPress();
         Liquid.pouring = true;
         ObjectsManager.Phase = PlayPhase.DropLiquid;
+        pressedMould = Mould.liveVertices.ToArray();
+        starsPressed = [.. Stars.Select(t => t.Position)];
+    }
+
+    public Transform PourPoint { get; }
+
+    /// <summary>Stars, mould and surface as they were after the first press step.</summary>
+    public void Reset()
+    {
+        for (int i = 0; i < Stars.Count; i++)
+            Stars[i].Position = starsPressed[i];
+        pressedMould.CopyTo(Mould.liveVertices, 0);
+        Mould.ApplyVertices();
+        Liquid.restVertices.CopyTo(Liquid.liveVertices, 0);
+        Liquid.ApplyVertices();
+        pourStep = 0;
+    }
+
+    /// <summary>Every star a little deeper, as they sink during the press.</summary>
+    public void SinkStars(float depth)
+    {
+        foreach (Transform star in Stars)
+            star.Position -= new Vector3(0f, depth, 0f);
+    }
+
+    /// <summary>The pour point to the next of 64 places on a circle over the surface, as the cup is moved around.</summary>
+    public void MovePour()
+    {
+        float angle = pourStep++ % 64 * (MathF.PI * 2f / 64f);
+        PourPoint.Position = new Vector3(MathF.Cos(angle) * 1.2f, PourHeight, MathF.Sin(angle) * 1.2f);
     }
 
     public HeadlessHost Headless { get; } = new();

@@ -34,7 +34,8 @@ public sealed partial class DesktopApp
         }
         Draw(Window.RenderSize, toCapture, seconds);
         Input.Sample();
-        FramesDrawn++;
+        if (FramesDrawn++ == 0 && reportFirstFrame)
+            log.Info($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the program started");
     }
 
     private void HandleWindowKeys()
@@ -87,7 +88,7 @@ public sealed partial class DesktopApp
             DrawProblems(problems, size);
         DrawNotice(size);
         if (showOverlay)
-            overlay.Draw(Host, seconds, size);
+            overlay.Draw(Host, Window, seconds, size);
         if (toCapture)
         {
             Raylib.EndTextureMode();

@@ -27,6 +27,7 @@ public sealed partial class DesktopApp : IDisposable
     private readonly DebugOverlay overlay;
     private readonly ILog log;
     private readonly bool showOverlay;
+    private readonly bool reportFirstFrame;
     private RaylibAudio? audio;
     private ProblemReport? problems;
 
@@ -36,6 +37,7 @@ public sealed partial class DesktopApp : IDisposable
         Window = window;
         Development = options.Development;
         showOverlay = options.Development && options.Overlay;
+        reportFirstFrame = options.Development || options.ReportFirstFrame;
         log = host.Log;
         Input = new RaylibInput();
         host.Input.Source = Input;
@@ -81,14 +83,17 @@ public sealed partial class DesktopApp : IDisposable
 
     public void ClearProblems() => problems = null;
 
-    /// <summary>Plays in real time until the window is closed.</summary>
-    public void Run() => Run(static () => true);
+    /// <summary>Plays in real time until the window is closed, or for at most <paramref name="maxFrames"/> frames.</summary>
+    public void Run(int? maxFrames = null) => Run(static () => true, maxFrames);
 
-    /// <summary>Plays in real time until the window is closed or <paramref name="keepGoing"/> says no (asked before each frame).</summary>
-    public void Run(Func<bool> keepGoing)
+    /// <summary>
+    /// Plays in real time until the window is closed, <paramref name="keepGoing"/> says no (asked
+    /// before each frame), or <paramref name="maxFrames"/> frames have been played.
+    /// </summary>
+    public void Run(Func<bool> keepGoing, int? maxFrames = null)
     {
         double last = clock.Elapsed.TotalSeconds;
-        while (!Window.CloseRequested && keepGoing())
+        for (long played = 0; !Window.CloseRequested && keepGoing() && (maxFrames is not { } max || played < max); played++)
         {
             double start = clock.Elapsed.TotalSeconds;
             float seconds = (float)(start - last);

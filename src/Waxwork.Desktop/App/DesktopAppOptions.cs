@@ -12,6 +12,9 @@ public sealed record DesktopAppOptions
     /// <summary>Open the audio device (a failing device only leaves the game silent).</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>Log how long after the program started the first frame was shown (development builds always do).</summary>
+    public bool ReportFirstFrame { get; init; }
+
     /// <summary>Show the development overlay (FPS and errors) when <see cref="Development"/> is on; off for screenshots.</summary>
     public bool Overlay { get; init; } = true;
 }

@@ -37,9 +37,13 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         UIEventSystem events = UIEventSystem.Of(scene);
         events.CollectCanvases(canvases);
         foreach (Canvas canvas in canvases)
-            foreach (UIRect rect in canvas.DrawOrder)
-                if (!rect.IsMissing() && rect.GameObject.ActiveInHierarchy)
+        {
+            // Indexed: a foreach over the read-only list would box its enumerator every frame.
+            IReadOnlyList<UIRect> order = canvas.DrawOrder;
+            for (int i = 0; i < order.Count; i++)
+                if (order[i] is { } rect && !rect.IsMissing() && rect.GameObject.ActiveInHierarchy)
                     DrawGuarded(rect);
+        }
         if (events.OpenDropdown is { } open && open.IsActiveAndEnabled && open.GetComponent<UIRect>() is { } openRect)
             DrawOpenList(open, openRect);
     }

@@ -17,4 +17,7 @@ internal struct DrawItem
 
     /// <summary>Distance in front of the camera, for sorting transparent objects back to front.</summary>
     public float Depth;
+
+    /// <summary>About the distance of its farthest part: opaque objects are drawn nearest first.</summary>
+    public float FarDepth;
 }

@@ -7,7 +7,9 @@ namespace Waxwork.Desktop.Rendering;
 /// One mesh on the GPU: a vertex array with separate position, normal and UV buffers
 /// (attribute locations 0, 2 and 1) and 16-bit indices. Positions and normals can be
 /// rewritten in place. Meshes with more than 65535 vertices are stored unindexed
-/// (one vertex per index), since raylib draws elements with 16-bit indices.
+/// (one vertex per index), since raylib draws elements with 16-bit indices. A streamed mesh
+/// (<see cref="CreateStreamed"/>) is rewritten whole each time it changes, into buffers that
+/// only grow, so that a drawn mesh rebuilt every frame allocates nothing.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -16,6 +18,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     internal const int NormalLocation = 2;
     private const int GlFloat = 0x1406;
 
+    private static ushort[] uploadIndices = [];
+
     private readonly int[]? expansion;
     private uint vao;
     private uint positionBuffer;
@@ -23,6 +27,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint uvBuffer;
     private uint indexBuffer;
     private Vector3[]? expanded;
+    private ushort[] streamedIndices = [];
+    private int vertexCapacity;
 
     private GpuMesh(int vertexCount, int indexCount, int[]? expansion)
     {
@@ -31,8 +37,19 @@ internal sealed unsafe class GpuMesh : IDisposable
         this.expansion = expansion;
     }
 
-    public int VertexCount { get; }
-    public int IndexCount { get; }
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+
+    /// <summary>Largest vertex count a streamed mesh takes (its indices are 16-bit).</summary>
+    public const int MaxStreamedVertices = ushort.MaxValue + 1;
+
+    /// <summary>An empty mesh to be filled by <see cref="Stream"/>, with room for this many vertices and indices from the start.</summary>
+    public static GpuMesh CreateStreamed(int vertices, int indices)
+    {
+        var mesh = new GpuMesh(0, 0, null);
+        mesh.Reserve(vertices, indices);
+        return mesh;
+    }
 
     /// <summary>Uploads a mesh. Buffers are marked dynamic when the positions are expected to change.</summary>
     public static GpuMesh Create(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool dynamic)
@@ -46,11 +63,13 @@ internal sealed unsafe class GpuMesh : IDisposable
             mesh.positionBuffer = LoadAttribute(positions, PositionLocation, dynamic);
             mesh.normalBuffer = LoadAttribute(normals, NormalLocation, dynamic);
             mesh.uvBuffer = LoadAttribute(uvs, UvLocation, false);
-            ushort[] shortIndices = new ushort[indices.Length];
+            // One scratch for every upload (all on the render thread): a mesh made each frame (a falling drop) allocates nothing here.
+            if (uploadIndices.Length < indices.Length)
+                uploadIndices = new ushort[Math.Max(indices.Length, uploadIndices.Length * 2)];
             for (int i = 0; i < indices.Length; i++)
-                shortIndices[i] = (ushort)indices[i];
-            fixed (ushort* data = shortIndices)
-                mesh.indexBuffer = Rlgl.LoadVertexBufferElement(data, shortIndices.Length * sizeof(ushort), false);
+                uploadIndices[i] = (ushort)indices[i];
+            fixed (ushort* data = uploadIndices)
+                mesh.indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
         }
         else
         {
@@ -71,9 +90,52 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Rewrites every normal (same count as at creation).</summary>
     public void UpdateNormals(ReadOnlySpan<Vector3> normals) => Update(normalBuffer, normals);
 
+    /// <summary>
+    /// Replaces the whole mesh of a streamed mesh (at most <see cref="MaxStreamedVertices"/>
+    /// vertices). Buffers grow by half again when too small, and are otherwise rewritten in place.
+    /// </summary>
+    public void Stream(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
+    {
+        if (positions.Length > MaxStreamedVertices)
+            throw new ArgumentException($"a streamed mesh takes at most {MaxStreamedVertices} vertices, not {positions.Length}");
+        if (positions.Length > vertexCapacity || indices.Length > streamedIndices.Length || vao == 0)
+            Reserve(Math.Max(positions.Length, vertexCapacity) * 3 / 2 + 4, Math.Max(indices.Length, streamedIndices.Length) * 3 / 2 + 6);
+        for (int i = 0; i < indices.Length; i++)
+            streamedIndices[i] = (ushort)indices[i];
+        // The index buffer belongs to the vertex array bound when it is written: bind ours.
+        Rlgl.EnableVertexArray(vao);
+        fixed (Vector3* p = positions)
+            Rlgl.UpdateVertexBuffer(positionBuffer, p, positions.Length * sizeof(Vector3), 0);
+        fixed (Vector3* n = normals)
+            Rlgl.UpdateVertexBuffer(normalBuffer, n, normals.Length * sizeof(Vector3), 0);
+        fixed (Vector2* t = uvs)
+            Rlgl.UpdateVertexBuffer(uvBuffer, t, uvs.Length * sizeof(Vector2), 0);
+        fixed (ushort* i = streamedIndices)
+            Rlgl.UpdateVertexBufferElements(indexBuffer, i, indices.Length * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
+        VertexCount = positions.Length;
+        IndexCount = indices.Length;
+    }
+
+    private void Reserve(int vertices, int indexCount)
+    {
+        Dispose();
+        vertices = Math.Min(vertices, MaxStreamedVertices);
+        vertexCapacity = vertices;
+        streamedIndices = new ushort[indexCount];
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        positionBuffer = LoadEmptyAttribute(vertices, sizeof(Vector3), PositionLocation);
+        normalBuffer = LoadEmptyAttribute(vertices, sizeof(Vector3), NormalLocation);
+        uvBuffer = LoadEmptyAttribute(vertices, sizeof(Vector2), UvLocation);
+        fixed (ushort* data = streamedIndices)
+            indexBuffer = Rlgl.LoadVertexBufferElement(data, streamedIndices.Length * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+    }
+
     public void Draw()
     {
-        if (vao == 0)
+        if (vao == 0 || IndexCount == 0)
             return;
         Rlgl.EnableVertexArray(vao);
         if (expansion is null)
@@ -112,6 +174,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         for (int i = 0; i < map.Length; i++)
             expanded[i] = values[map[i]];
         return expanded;
+    }
+
+    private static uint LoadEmptyAttribute(int count, int stride, int location)
+    {
+        uint buffer = Rlgl.LoadVertexBuffer(null, count * stride, true);
+        Rlgl.SetVertexAttribute((uint)location, stride / sizeof(float), GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)location);
+        return buffer;
     }
 
     private static uint LoadAttribute<T>(ReadOnlySpan<T> values, int location, bool dynamic) where T : unmanaged

@@ -8,7 +8,10 @@ namespace Waxwork.Desktop.Rendering;
 /// The GPU copies of the scene's meshes. A mesh is uploaded the first time it is drawn and
 /// afterwards only what its version counters say changed is sent again: positions,
 /// normals, or everything after a new topology. A skinned renderer has its own copy,
-/// blended on the CPU when its weights or its mesh change. Copies not drawn for a while
+/// blended on the CPU when its weights or its mesh change. A large heightfield grid (the
+/// mould, the wax surface) is drawn through a <see cref="LatticeSimplifier"/>: fine triangles
+/// only where it bends, rebuilt whenever its positions or normals change. Bounds are kept per
+/// mesh and measured again only when its positions change. Copies not drawn for a while
 /// (their objects are gone) are released.
 /// </summary>
 internal sealed class MeshCache : IDisposable
@@ -17,24 +20,36 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> stale = [];
+    private readonly Stack<Entry> spare = [];
     private long frame;
 
     /// <summary>Counts of uploads since creation, for tests and the debug overlay.</summary>
     public int FullUploads { get; private set; }
     public int PositionUploads { get; private set; }
     public int NormalUploads { get; private set; }
+    public int SimplifiedBuilds { get; private set; }
     public int Count => entries.Count;
 
-    /// <summary>The GPU mesh for a plain mesh, brought up to date.</summary>
-    public GpuMesh? Get(Mesh mesh)
+    /// <summary>The GPU mesh for a plain mesh, brought up to date, and the mesh's bounds in its own space.</summary>
+    public GpuMesh? Get(Mesh mesh, out Bounds bounds)
     {
+        bounds = default;
         if (mesh.VertexCount == 0 || mesh.Indices.Length < 3)
             return null;
         Entry entry = Lookup(mesh);
-        if (entry.Gpu is null || entry.Topology != mesh.TopologyVersion || entry.Gpu.VertexCount != mesh.VertexCount)
+        if (entry.Topology != mesh.TopologyVersion)
+            FindLattice(entry, mesh);
+        bounds = entry.BoundsOf(mesh);
+        if (entry.Simplifier is not null && TryDrawSimplified(entry, mesh))
+        {
+            entry.Remember(mesh, weights: 0);
+            return entry.Gpu;
+        }
+        if (entry.Gpu is null || entry.Streamed || entry.Topology != mesh.TopologyVersion || entry.Gpu.VertexCount != mesh.VertexCount)
         {
             entry.Gpu?.Dispose();
             entry.Gpu = GpuMesh.Create(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Indices, dynamic: entry.Gpu is not null);
+            entry.Streamed = false;
             FullUploads++;
         }
         else
@@ -54,12 +69,14 @@ internal sealed class MeshCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>The GPU mesh of a skinned renderer: its mesh with the renderer's blend weights applied.</summary>
-    public GpuMesh? Get(SkinnedMeshRenderer renderer, Mesh mesh)
+    /// <summary>The GPU mesh of a skinned renderer (its mesh with the renderer's blend weights applied) and the mesh's bounds.</summary>
+    public GpuMesh? Get(SkinnedMeshRenderer renderer, Mesh mesh, out Bounds bounds)
     {
+        bounds = default;
         if (mesh.VertexCount == 0 || mesh.Indices.Length < 3)
             return null;
         Entry entry = Lookup(renderer);
+        bounds = entry.BoundsOf(mesh);
         bool rebuild = entry.Gpu is null || entry.Mesh != mesh || entry.Topology != mesh.TopologyVersion || entry.Gpu.VertexCount != mesh.VertexCount;
         bool reblend = rebuild || entry.Weights != renderer.WeightsVersion || entry.Positions != mesh.PositionsVersion || entry.Normals != mesh.NormalsVersion;
         if (reblend)
@@ -91,8 +108,15 @@ internal sealed class MeshCache : IDisposable
                 stale.Add(key);
         foreach (object key in stale)
         {
-            entries[key].Gpu?.Dispose();
+            Entry entry = entries[key];
+            entry.Gpu?.Dispose();
             entries.Remove(key);
+            // Kept for the next mesh, so that objects that come and go (drops) allocate no entries.
+            if (entry.Lattice is null)
+            {
+                entry.Clear();
+                spare.Push(entry);
+            }
         }
     }
 
@@ -107,11 +131,76 @@ internal sealed class MeshCache : IDisposable
     {
         if (!entries.TryGetValue(key, out Entry? entry))
         {
-            entry = new Entry();
+            entry = spare.Count > 0 ? spare.Pop() : new Entry();
             entries[key] = entry;
         }
         entry.LastUsed = frame;
         return entry;
+    }
+
+    private void FindLattice(Entry entry, Mesh mesh)
+    {
+        if (TakeOverLattice(entry, mesh))
+            return;
+        HeightLattice? lattice = HeightLattice.Find(mesh);
+        entry.Lattice = lattice;
+        entry.Simplifier = lattice is null ? null : new LatticeSimplifier(lattice, mesh.Indices.Length, mesh.VertexCount);
+    }
+
+    /// <summary>
+    /// A scene loaded again (the next level) brings new meshes with the same grids: a grid not
+    /// drawn yet this frame whose mesh has the same triangles and the same lattice hands over its
+    /// lattice, simplifier and GPU buffers instead of them being found and made again. The grid
+    /// that gave them up finds its own again if it is ever drawn after all.
+    /// </summary>
+    private bool TakeOverLattice(Entry entry, Mesh mesh)
+    {
+        if (mesh.VertexCount < HeightLattice.MinVertices)
+            return false;
+        foreach (Entry other in entries.Values)
+        {
+            if (ReferenceEquals(other, entry) || other.Lattice is not { } lattice || other.LastUsed >= frame || other.Mesh is not { } old)
+                continue;
+            if (old.VertexCount != mesh.VertexCount || !old.Indices.SequenceEqual(mesh.Indices) || !lattice.StillMatches(mesh.Positions))
+                continue;
+            entry.Gpu?.Dispose();
+            (entry.Lattice, entry.Simplifier, entry.Gpu, entry.Streamed) = (lattice, other.Simplifier, other.Gpu, other.Streamed);
+            (other.Lattice, other.Simplifier, other.Gpu, other.Streamed) = (null, null, null, false);
+            other.Topology = -1;
+            // Everything is drawn again from this mesh in this frame.
+            entry.Positions = entry.Normals = -1;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Brings the simplified copy up to date; false when the mesh no longer is a heightfield or too big to stream.</summary>
+    private bool TryDrawSimplified(Entry entry, Mesh mesh)
+    {
+        bool fresh = entry.Gpu is not null && entry.Streamed && entry.Topology == mesh.TopologyVersion
+            && entry.Positions == mesh.PositionsVersion && entry.Normals == mesh.NormalsVersion;
+        if (fresh)
+            return true;
+        if (entry.Positions != mesh.PositionsVersion && !entry.Lattice!.StillMatches(mesh.Positions))
+        {
+            entry.Lattice = null;
+            entry.Simplifier = null;
+            return false;
+        }
+        LatticeSimplifier simplifier = entry.Simplifier!;
+        simplifier.Build(mesh);
+        if (simplifier.Positions.Length > GpuMesh.MaxStreamedVertices)
+            return false;
+        if (entry.Gpu is null || !entry.Streamed)
+        {
+            entry.Gpu?.Dispose();
+            // Room for the whole grid at once, so that a mesh growing finer never reallocates.
+            entry.Gpu = GpuMesh.CreateStreamed(Math.Min(mesh.VertexCount, GpuMesh.MaxStreamedVertices), mesh.Indices.Length);
+            entry.Streamed = true;
+        }
+        entry.Gpu.Stream(simplifier.Positions, simplifier.Normals, simplifier.Uvs, simplifier.Indices);
+        SimplifiedBuilds++;
+        return true;
     }
 
     private static void Blend(Entry entry, SkinnedMeshRenderer renderer, Mesh mesh)
@@ -133,6 +222,9 @@ internal sealed class MeshCache : IDisposable
     private sealed class Entry
     {
         public GpuMesh? Gpu;
+        public bool Streamed;
+        public HeightLattice? Lattice;
+        public LatticeSimplifier? Simplifier;
         public Mesh? Mesh;
         public int Positions = -1;
         public int Normals = -1;
@@ -142,6 +234,35 @@ internal sealed class MeshCache : IDisposable
         public Vector3[] BlendedPositions = [];
         public Vector3[] BlendedNormals = [];
         public float[] WeightScratch = [];
+        private Mesh? boundsMesh;
+        private int boundsVersion = -1;
+        private Bounds bounds;
+
+        /// <summary>The mesh's bounds, measured again only when its positions changed.</summary>
+        public Bounds BoundsOf(Mesh mesh)
+        {
+            if (!ReferenceEquals(boundsMesh, mesh) || boundsVersion != mesh.PositionsVersion)
+            {
+                (Vector3 min, Vector3 max) = mesh.GetBounds();
+                bounds = new Bounds(min, max);
+                boundsMesh = mesh;
+                boundsVersion = mesh.PositionsVersion;
+            }
+            return bounds;
+        }
+
+        /// <summary>Back to a new entry's state, keeping its scratch arrays.</summary>
+        public void Clear()
+        {
+            Gpu = null;
+            Streamed = false;
+            Lattice = null;
+            Simplifier = null;
+            Mesh = null;
+            Positions = Normals = Topology = Weights = -1;
+            boundsMesh = null;
+            boundsVersion = -1;
+        }
 
         public void Remember(Mesh mesh, int weights)
         {

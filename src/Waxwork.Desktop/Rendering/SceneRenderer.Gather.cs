@@ -20,9 +20,9 @@ public sealed partial class SceneRenderer
                 continue;
             if (renderer.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh)
                 continue;
-            if (meshes.Get(mesh) is not { } gpu)
+            if (meshes.Get(mesh, out Bounds bounds) is not { } gpu)
                 continue;
-            Add(renderer.Transform, mesh, gpu, material, renderer.castShadows, renderer.receiveShadows);
+            Add(renderer.Transform, bounds, gpu, material, renderer.castShadows, renderer.receiveShadows);
         }
 
         skinnedRenderers.Clear();
@@ -31,13 +31,17 @@ public sealed partial class SceneRenderer
         {
             if (!renderer.Enabled || renderer.SharedMaterial is not { } material || renderer.SharedMesh is not { } mesh)
                 continue;
-            if (meshes.Get(renderer, mesh) is not { } gpu)
+            if (meshes.Get(renderer, mesh, out Bounds bounds) is not { } gpu)
                 continue;
-            Add(renderer.Transform, mesh, gpu, material, renderer.castShadows, receiveShadows: true);
+            Add(renderer.Transform, bounds, gpu, material, renderer.castShadows, receiveShadows: true);
         }
 
         // Back to front: the farthest transparent surface is blended first.
         transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        // Nearest first, and the biggest (the table under everything) last: pixels hidden behind
+        // what is already drawn fail the depth test before they are shaded, which on a software
+        // renderer is most of a frame's work. Opaque objects look the same in any order.
+        opaque.Sort(static (a, b) => a.FarDepth.CompareTo(b.FarDepth));
         int casters = 0;
         foreach (DrawItem item in opaque)
             if (item.CastShadows)
@@ -45,18 +49,17 @@ public sealed partial class SceneRenderer
         LastFrame = new RenderStats(opaque.Count, transparent.Count, casters, false);
     }
 
-    private void Add(Transform transform, Mesh mesh, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)
+    private void Add(Transform transform, Bounds bounds, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)
     {
         Matrix4x4 model = transform.LocalToWorld;
-        (Vector3 min, Vector3 max) = mesh.GetBounds();
-        Bounds world = new Bounds(min, max).Transformed(model);
+        Bounds world = bounds.Transformed(model);
         bool isTransparent = material.Queue == RenderQueue.Transparent || material.Color.A < OpaqueAlpha;
         Vector4 clip = Vector4.Transform(new Vector4(world.Center, 1f), viewProjection);
         var item = new DrawItem
         {
             Mesh = gpu,
             Material = material,
-            Program = shaders.Get(material.Shader.Name, material.Keywords),
+            Program = programs.For(material),
             Model = model,
             WorldBounds = world,
             // A half-faded object still throws its shadow; a mostly clear one does not.
@@ -64,6 +67,7 @@ public sealed partial class SceneRenderer
             ReceiveShadows = receiveShadows,
             Transparent = isTransparent,
             Depth = clip.W,
+            FarDepth = clip.W + world.Extents.Length(),
         };
         (isTransparent ? transparent : opaque).Add(item);
     }

@@ -13,6 +13,10 @@ public sealed partial class SceneRenderer
     private const int GlFuncAdd = 0x8006;
     private const float NormalOffsetTexels = 1.5f;
 
+    // A ground slab is at most this thick for its width, and others may dip this far into it (world units).
+    private const float GroundSlabRatio = 0.1f;
+    private const float GroundTolerance = 0.01f;
+
     /// <summary>
     /// Alpha blending that keeps the target opaque: colour by source alpha, alpha summed,
     /// so screenshots of blended pixels are not see-through. The interface batch uses it too.
@@ -41,7 +45,7 @@ public sealed partial class SceneRenderer
         shadowMap ??= new ShadowMap();
         if (!shadowMap.Valid)
             return;
-        ShaderProgram depth = shaders.Get(ShadowShaderName, []);
+        ShaderProgram depth = programs.Plain(ShadowShaderName);
         shadowMap.Fit(light.Direction, casters, receivers);
         shadowMap.Begin();
         depth.Use();
@@ -49,7 +53,7 @@ public sealed partial class SceneRenderer
         foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
             foreach (DrawItem item in list)
             {
-                if (!item.CastShadows)
+                if (!item.CastShadows || IsGroundUnderEverything(item))
                     continue;
                 depth.Set("uModel", item.Model);
                 item.Mesh.Draw();
@@ -57,6 +61,25 @@ public sealed partial class SceneRenderer
         ShadowMap.End();
         shadowsDrawn = true;
         LastFrame = LastFrame with { Shadows = true };
+    }
+
+    /// <summary>
+    /// A thin slab that everything else stands on (the table), lit from above: its shadow can only
+    /// fall below it, where nothing is, and its flat top cannot shade itself, so it is left out of
+    /// the shadow pass. The light's box is still fitted around it, so shadows keep their softness.
+    /// </summary>
+    private bool IsGroundUnderEverything(in DrawItem ground)
+    {
+        Bounds b = ground.WorldBounds;
+        Vector3 size = b.Max - b.Min;
+        if (light.Direction.Y >= 0f || size.Y > GroundSlabRatio * MathF.Min(size.X, size.Z))
+            return false;
+        foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
+            foreach (DrawItem other in list)
+                if (!ReferenceEquals(other.Material, ground.Material) || other.Model != ground.Model)
+                    if (other.WorldBounds.Min.Y < b.Max.Y - GroundTolerance)
+                        return false;
+        return true;
     }
 
     private void DrawMain()
@@ -133,8 +156,11 @@ public sealed partial class SceneRenderer
 
     private void SetMaterialUniforms(ShaderProgram program, Material material)
     {
-        foreach (string name in program.MaterialColors)
+        // Indexed loops: a foreach over the interfaces would box an enumerator per draw.
+        IReadOnlyList<string> colors = program.MaterialColors;
+        for (int i = 0; i < colors.Count; i++)
         {
+            string name = colors[i];
             if (material.HasColor(name))
                 program.Set(name, material.GetColor(name));
             else if (name == Material.ColorProperty)
@@ -145,9 +171,13 @@ public sealed partial class SceneRenderer
                 program.Set(name, Color.Magenta);
             }
         }
-        foreach (MaterialFloat property in program.MaterialFloats)
+        IReadOnlyList<MaterialFloat> floats = program.MaterialFloats;
+        for (int i = 0; i < floats.Count; i++)
+        {
+            MaterialFloat property = floats[i];
             program.Set(property.Name, material.HasFloat(property.Name) ? material.GetFloat(property.Name) : property.Default);
-        if (program.IsFallback)
+        }
+        if (program.IsFallback || !programs.NeedsColourCheck(material))
             return;
         foreach (string name in material.Colors.Keys)
             if (!Contains(program.MaterialColors, name))

@@ -19,7 +19,11 @@ public sealed partial class SceneRenderer : IDisposable
 
     private static readonly Color DefaultBackground = new(0.93f, 0.89f, 0.84f);
 
+    /// <summary>Defined in every shader variant when the shadow map compares in its sampler.</summary>
+    public const string ShadowCompareKeyword = "SHADOW_COMPARE";
+
     private readonly ShaderLibrary shaders;
+    private readonly MaterialPrograms programs;
     private readonly MeshCache meshes = new();
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
@@ -35,6 +39,7 @@ public sealed partial class SceneRenderer : IDisposable
     public SceneRenderer(string shaderDirectory, ILog log)
     {
         shaders = new ShaderLibrary(shaderDirectory, log);
+        programs = new MaterialPrograms(shaders);
     }
 
     public RenderStats LastFrame { get; private set; }
@@ -60,6 +65,13 @@ public sealed partial class SceneRenderer : IDisposable
         }
         viewProjection = ViewProjectionOf(camera, targetSize);
         light = FrameLight.Of(scene);
+        // Made before the gathering, which picks the shader variants that read it.
+        if (light.Shadows && shadowMap is null)
+        {
+            shadowMap = new ShadowMap();
+            if (shadowMap.HardwareCompare)
+                programs.SetRendererKeywords(ShadowCompareKeyword);
+        }
         Gather(scene);
         DrawShadows();
     }

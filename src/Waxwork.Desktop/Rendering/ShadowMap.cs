@@ -22,6 +22,28 @@ internal sealed class ShadowMap : IDisposable
         depthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Valid = Rlgl.FramebufferComplete(framebuffer);
+        if (Valid)
+            HardwareCompare = UseHardwareCompare(depthTexture);
+    }
+
+    /// <summary>
+    /// True when the depth texture compares in the sampler (a shadow sampler with linear
+    /// filtering): the lit shader's taps are then one fetch each instead of four.
+    /// </summary>
+    public bool HardwareCompare { get; }
+
+    private static bool UseHardwareCompare(uint texture)
+    {
+        if (!GlNative.Available)
+            return false;
+        const int minFilter = 0x2801, magFilter = 0x2800, linear = 0x2601;
+        Rlgl.TextureParameters(texture, minFilter, linear);
+        Rlgl.TextureParameters(texture, magFilter, linear);
+        Rlgl.EnableTexture(texture);
+        GlNative.SetTextureParameter(GlNative.Texture2D, GlNative.TextureCompareMode, GlNative.CompareRefToTexture);
+        GlNative.SetTextureParameter(GlNative.Texture2D, GlNative.TextureCompareFunc, GlNative.LessOrEqual);
+        Rlgl.DisableTexture();
+        return true;
     }
 
     public int Size { get; }

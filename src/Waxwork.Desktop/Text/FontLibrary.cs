@@ -19,7 +19,10 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
     private const int MaxPixelSize = 256;
 
     private readonly byte[]?[] files = new byte[]?[2];
+    private static readonly Dictionary<string, Task<Dictionary<int, float>?>> Measuring = [];
+
     private readonly Dictionary<int, float>?[] advances = new Dictionary<int, float>?[2];
+    private readonly Task<Dictionary<int, float>?>?[] measuring = new Task<Dictionary<int, float>?>?[2];
     private readonly Dictionary<(FontFace, int), FontAtlas> atlases = [];
     private readonly Dictionary<(FontFace, int), long> lastUse = [];
     private readonly ILog log;
@@ -32,7 +35,41 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
         this.log = log;
         files[(int)FontFace.Regular] = Read(Path.Combine(fontDirectory, RegularFile));
         files[(int)FontFace.Bold] = Read(Path.Combine(fontDirectory, BoldFile)) ?? files[(int)FontFace.Regular];
+        measuring[(int)FontFace.Regular] = MeasureSoon(Path.Combine(fontDirectory, RegularFile));
+        measuring[(int)FontFace.Bold] = files[(int)FontFace.Bold] == files[(int)FontFace.Regular]
+            ? measuring[(int)FontFace.Regular]
+            : MeasureSoon(Path.Combine(fontDirectory, BoldFile));
     }
+
+    /// <summary>
+    /// Starts measuring the advances of the fonts in <paramref name="fontDirectory"/> on a worker
+    /// thread (they need no window), so that a library made later finds them ready. Measuring
+    /// rasterises every glyph large, which is most of the cost of the first frame's text.
+    /// </summary>
+    public static void Prepare(string fontDirectory)
+    {
+        MeasureSoon(Path.Combine(fontDirectory, RegularFile));
+        MeasureSoon(Path.Combine(fontDirectory, BoldFile));
+    }
+
+    private static Task<Dictionary<int, float>?> MeasureSoon(string path)
+    {
+        lock (Measuring)
+        {
+            if (!Measuring.TryGetValue(path, out Task<Dictionary<int, float>?>? task))
+            {
+                task = Task.Run(() => Checked(path) is { } ttf ? FontAtlas.MeasureAdvances(ttf) : null);
+                Measuring[path] = task;
+            }
+            return task;
+        }
+    }
+
+    /// <summary>The bytes of a font file that passes the TrueType check, or null: the rasteriser must never see any other.</summary>
+    private static byte[]? Checked(string path) =>
+        SmallFile.TryRead(path, TrueTypeCheck.MaxFileBytes, out byte[] bytes, out _) == SmallFile.Outcome.Read && TrueTypeCheck.Problem(bytes) is null
+            ? bytes
+            : null;
 
     /// <summary>Atlases currently held (for tests and the overlay).</summary>
     public int AtlasCount => atlases.Count;
@@ -53,7 +90,7 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
             return atlas;
         byte[]? ttf = files[(int)face];
         if (ttf is not null && advances[(int)face] is null)
-            advances[(int)face] = FontAtlas.MeasureAdvances(ttf);
+            advances[(int)face] = MeasuredAdvances(face, ttf);
         atlas = ttf is null ? null : FontAtlas.Load(ttf, pixels, advances[(int)face]);
         if (atlas is null)
         {
@@ -83,6 +120,19 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
             atlas.Dispose();
         atlases.Clear();
         lastUse.Clear();
+    }
+
+    private Dictionary<int, float>? MeasuredAdvances(FontFace face, byte[] ttf)
+    {
+        try
+        {
+            return measuring[(int)face]?.Result ?? FontAtlas.MeasureAdvances(ttf);
+        }
+        catch (AggregateException)
+        {
+            // The file changed or vanished since it was read: measure what was read.
+            return FontAtlas.MeasureAdvances(ttf);
+        }
     }
 
     private void ReleaseOldest()

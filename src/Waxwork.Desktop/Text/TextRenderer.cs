@@ -34,8 +34,11 @@ public sealed class TextRenderer(FontLibrary fonts)
     /// <summary>Draws a finished layout with its top-left corner at <paramref name="origin"/>.</summary>
     public void Draw(TextLayout layout, Vector2 origin, float opacity = 1f)
     {
-        foreach (PlacedText piece in layout.Pieces)
+        // Indexed: a foreach over the read-only list would box its enumerator on every draw.
+        IReadOnlyList<PlacedText> pieces = layout.Pieces;
+        for (int p = 0; p < pieces.Count; p++)
         {
+            PlacedText piece = pieces[p];
             if (piece.Text == " ")
                 continue;
             TextStyle style = piece.Style;

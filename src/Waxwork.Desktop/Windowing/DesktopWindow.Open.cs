@@ -21,6 +21,7 @@ public sealed partial class DesktopWindow
         if (!TryInit(options.Multisample ? flags | ConfigFlags.Msaa4xHint : flags, width, height, options.Title, fitToMonitor))
             throw new InvalidOperationException("no window could be opened: is there a display, and OpenGL 3.3 (for example Mesa)?");
 
+        Renderer = Rendering.GlNative.RendererName();
         // Esc belongs to the game (pause), not to raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSizing.MinSide, WindowSizing.MinSide);

@@ -29,8 +29,14 @@ public sealed partial class DesktopWindow : IDisposable
         this.remember = remember && preferences is not null;
     }
 
-    /// <summary>True when 4x multisampling was granted for the window.</summary>
+    /// <summary>True when 4x multisampling was asked for the window.</summary>
     public bool Multisampled { get; private set; }
+
+    /// <summary>How the window smooths edges (chosen before it opened).</summary>
+    public Antialiasing Antialiasing => Multisampled ? Antialiasing.Multisample4x : Antialiasing.Off;
+
+    /// <summary>The OpenGL vendor and renderer drawing the window, or null when it could not be read.</summary>
+    public string? Renderer { get; private set; }
 
     /// <summary>Size of the framebuffer in pixels (after the DPI scale).</summary>
     public Vector2 RenderSize => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));

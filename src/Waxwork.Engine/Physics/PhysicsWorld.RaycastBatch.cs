@@ -31,10 +31,33 @@ public sealed partial class PhysicsWorld
     {
         if (hits.Length < origins.Length || didHit.Length < origins.Length)
             throw new ArgumentException($"{origins.Length} origins need as many hits and flags (got {hits.Length} and {didHit.Length})");
+        var sink = new HitSink(hits);
+        Batch(origins, direction, maxDistance, mask, ref sink, didHit);
+    }
+
+    /// <summary>
+    /// The same rays as <see cref="RaycastBatch(ReadOnlySpan{Vector3}, Vector3, float, LayerMask, Span{RaycastHit}, Span{bool})"/>,
+    /// answered with the distance along the ray only (0 for a miss): for callers that need just
+    /// where along the ray the hit is (the hit point is origin + direction × distance), it writes
+    /// a tenth of the memory.
+    /// </summary>
+    /// <exception cref="ArgumentException">An output span is shorter than <paramref name="origins"/>.</exception>
+    public void RaycastBatch(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, LayerMask mask,
+        Span<float> distances, Span<bool> didHit)
+    {
+        if (distances.Length < origins.Length || didHit.Length < origins.Length)
+            throw new ArgumentException($"{origins.Length} origins need as many distances and flags (got {distances.Length} and {didHit.Length})");
+        var sink = new DistanceSink(distances);
+        Batch(origins, direction, maxDistance, mask, ref sink, didHit);
+    }
+
+    private void Batch<TSink>(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, LayerMask mask, ref TSink sink, Span<bool> didHit)
+        where TSink : struct, IBatchSink, allows ref struct
+    {
         int count = origins.Length;
         if (count == 0 || !TryUnit(direction, out Vector3 unit) || !(maxDistance >= 0f))
         {
-            hits[..count].Clear();
+            sink.Clear(count);
             didHit[..count].Clear();
             return;
         }
@@ -42,7 +65,10 @@ public sealed partial class PhysicsWorld
         if (unit.X != 0f || unit.Z != 0f)
         {
             for (int i = 0; i < count; i++)
-                didHit[i] = CastOne(origins[i], unit, maxDistance, mask.Bits, out hits[i]);
+            {
+                didHit[i] = CastOne(origins[i], unit, maxDistance, mask.Bits, out RaycastHit hit);
+                sink.Take(i, hit);
+            }
             return;
         }
         float sign = unit.Y > 0f ? 1f : -1f;
@@ -51,16 +77,17 @@ public sealed partial class PhysicsWorld
         ReadOnlySpan<TriangleGeometry> meshes = batchMeshes.AsSpan(0, meshCount);
         if (!cache.Matches(meshes))
             cache.Build(meshes, sign);
-        CastVertical(origins, sign, maxDistance, cache, otherCount, hits, didHit);
+        CastVertical(origins, sign, maxDistance, cache, otherCount, ref sink, didHit);
         batchColliders.AsSpan().Clear();
         batchMeshes.AsSpan().Clear();
     }
 
-    private void CastVertical(ReadOnlySpan<Vector3> origins, float sign, float maxDistance, VerticalBatchCache cache,
-        int otherCount, Span<RaycastHit> hits, Span<bool> didHit)
+    private void CastVertical<TSink>(ReadOnlySpan<Vector3> origins, float sign, float maxDistance, VerticalBatchCache cache,
+        int otherCount, ref TSink sink, Span<bool> didHit)
+        where TSink : struct, IBatchSink, allows ref struct
     {
         // Misses are left as cleared; clearing in bulk is cheaper than writing each one.
-        hits[..origins.Length].Clear();
+        sink.Clear(origins.Length);
         didHit[..origins.Length].Clear();
         VerticalGrid grid = cache.Grid;
         bool packets = VerticalGrid.PacketsAccelerated;
@@ -79,6 +106,12 @@ public sealed partial class PhysicsWorld
             while (j < count && cells[j] == cell && j - i < VerticalGrid.PacketSize)
                 j++;
             int size = j - i;
+            // Rays over no triangle miss, and misses are already written: nothing more to do.
+            if (otherCount == 0 && (cell < 0 || grid.CellIsEmpty(cell)))
+            {
+                i = j;
+                continue;
+            }
             if (cell < 0)
             {
                 Array.Clear(lanes.Found);
@@ -105,16 +138,23 @@ public sealed partial class PhysicsWorld
                 {
                     if (gridHit)
                     {
-                        ref readonly VerticalTriangle t = ref grid.Entry(lanes.Entry[lane]);
-                        Vector3 o = origins[i + lane];
-                        float along = lanes.Distance[lane];
-                        hits[i + lane] = new RaycastHit(new Vector3(o.X, o.Y + sign * along, o.Z), cache.Part(t.Target).NormalOf(t.Index), along, batchColliders[batchMeshTarget[t.Target]]);
+                        if (TSink.WantsHits)
+                        {
+                            ref readonly VerticalTriangle t = ref grid.Entry(lanes.Entry[lane]);
+                            Vector3 o = origins[i + lane];
+                            float along = lanes.Distance[lane];
+                            sink.Take(i + lane, new RaycastHit(new Vector3(o.X, o.Y + sign * along, o.Z), cache.Part(t.Target).NormalOf(t.Index), along, batchColliders[batchMeshTarget[t.Target]]));
+                        }
+                        else
+                        {
+                            sink.Take(i + lane, lanes.Distance[lane]);
+                        }
                         didHit[i + lane] = true;
                     }
                 }
                 else if (Finish(cache, origins[i + lane], sign, maxDistance, gridHit, lanes.Distance[lane], lanes.Entry[lane], otherCount, out RaycastHit result))
                 {
-                    hits[i + lane] = result;
+                    sink.Take(i + lane, result);
                     didHit[i + lane] = true;
                 }
             }

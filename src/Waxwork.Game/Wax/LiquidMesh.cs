@@ -47,6 +47,14 @@ public sealed class LiquidMesh : Component
     internal bool finishing;
 
     private RaycastHit[] rayHits = [];
+    private MovedNormals? movedNormals;
+
+    // FillPercent is asked twice a frame by the interface: the walk is done once per frame,
+    // and again only if the vertices or their marks changed since.
+    private long fillFrame = -1;
+    private int fillChanges;
+    private int fillChangesSeen = -1;
+    private float fill;
 
     /// <summary>The liquid surface of the current scene.</summary>
     public static LiquidMesh? Instance { get; private set; }
@@ -66,11 +74,15 @@ public sealed class LiquidMesh : Component
         mesh.GetPositions(restVertices);
         coveredVertices = new bool[count];
         rayHits = new RaycastHit[count];
+        movedNormals = new MovedNormals(mesh);
     }
 
     /// <summary>Measured vertices: those with something of <see cref="objectLayer"/> straight above them now.</summary>
-    public void MarkCoveredVertices() =>
+    public void MarkCoveredVertices()
+    {
         Scene.Physics.RaycastBatch(liveVertices, Vector3.UnitY, float.PositiveInfinity, objectLayer, rayHits, coveredVertices);
+        fillChanges++;
+    }
 
     /// <summary>From now on the whole surface rises to full height.</summary>
     public void FinishFilling() => finishing = true;
@@ -103,10 +115,13 @@ public sealed class LiquidMesh : Component
                 float t = 1f - s / radius;
                 float k = MathUtil.Clamp01(PourRateScale * dt * curve!.Evaluate(t));
                 Vector3 full = rest + new Vector3(0f, height, 0f);
-                liveVertices[i] += (full - liveVertices[i]) * k;
+                Vector3 risen = liveVertices[i] + (full - liveVertices[i]) * k;
+                if (risen != liveVertices[i])
+                    movedNormals!.Moved(i);
+                liveVertices[i] = risen;
             }
         }
-        ApplyVertices();
+        ApplyMovedVertices();
     }
 
     /// <summary>Every vertex rises toward full height at rate 6.</summary>
@@ -116,20 +131,51 @@ public sealed class LiquidMesh : Component
         for (int i = 0; i < liveVertices.Length; i++)
         {
             Vector3 full = restVertices[i] + new Vector3(0f, height, 0f);
-            liveVertices[i] += (full - liveVertices[i]) * k;
+            Vector3 risen = liveVertices[i] + (full - liveVertices[i]) * k;
+            if (risen != liveVertices[i])
+                movedNormals!.Moved(i);
+            liveVertices[i] = risen;
         }
-        ApplyVertices();
+        ApplyMovedVertices();
     }
 
-    /// <summary>Writes the live positions into the surface mesh and recalculates its normals.</summary>
+    /// <summary>Writes the live positions into the surface mesh and recalculates all its normals.</summary>
     public void ApplyVertices()
     {
         mesh!.SetPositions(liveVertices);
         mesh.RecalculateNormals();
+        fillChanges++;
     }
 
-    /// <summary>Percent of the measured vertices that are within the tolerance of full height; 0 with none measured.</summary>
+    /// <summary>
+    /// Writes the live positions into the surface mesh and recalculates the normals around the
+    /// vertices that moved this frame: the same normals as recalculating all of them, since the
+    /// others' triangles did not change.
+    /// </summary>
+    private void ApplyMovedVertices()
+    {
+        mesh!.SetPositions(liveVertices);
+        movedNormals!.Apply(mesh);
+        fillChanges++;
+    }
+
+    /// <summary>
+    /// Percent of the measured vertices that are within the tolerance of full height; 0 with none
+    /// measured. Walks the vertices on the first call of a frame (or after they changed) and
+    /// answers again from that walk.
+    /// </summary>
     public float FillPercent()
+    {
+        long frame = Time.FrameCount;
+        if (frame == fillFrame && fillChanges == fillChangesSeen)
+            return fill;
+        fill = CountFill();
+        fillFrame = frame;
+        fillChangesSeen = fillChanges;
+        return fill;
+    }
+
+    internal float CountFill()
     {
         if (restVertices.Length < 1)
             return 0f;

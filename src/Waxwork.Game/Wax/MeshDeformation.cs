@@ -35,6 +35,7 @@ public sealed class MeshDeformation : Component
     private int coveredCount;
     private Vector3[] rayOrigins = [];
     private RaycastHit[] rayHits = [];
+    private float[] rayDistances = [];
     private bool[] rayDidHit = [];
 
     /// <summary>The mould of the current scene.</summary>
@@ -54,6 +55,7 @@ public sealed class MeshDeformation : Component
         coveredIndices = new int[count];
         rayOrigins = new Vector3[count];
         rayHits = new RaycastHit[count];
+        rayDistances = new float[count];
         rayDidHit = new bool[count];
     }
 
@@ -82,10 +84,14 @@ public sealed class MeshDeformation : Component
         Vector3 below = new(0f, -1f, 0f);
         for (int k = 0; k < coveredCount; k++)
             rayOrigins[k] = liveVertices[coveredIndices[k]] + below;
-        Scene.Physics.RaycastBatch(rayOrigins.AsSpan(0, coveredCount), Vector3.UnitY, 1f, layerMask, rayHits.AsSpan(0, coveredCount), rayDidHit.AsSpan(0, coveredCount));
+        // Only how far up each ray met a surface is asked for: the hit point is straight above its origin.
+        Scene.Physics.RaycastBatch(rayOrigins.AsSpan(0, coveredCount), Vector3.UnitY, 1f, layerMask, rayDistances.AsSpan(0, coveredCount), rayDidHit.AsSpan(0, coveredCount));
         for (int k = 0; k < coveredCount; k++)
             if (rayDidHit[k])
-                liveVertices[coveredIndices[k]] = rayHits[k].Point;
+            {
+                Vector3 origin = rayOrigins[k];
+                liveVertices[coveredIndices[k]] = new Vector3(origin.X, origin.Y + rayDistances[k], origin.Z);
+            }
         ApplyVertices();
     }
 

@@ -148,7 +148,7 @@ public sealed partial class BadFileTests
             });
             return s.Validate();
         }),
-        ["shader source cut off halfway"] = new("shaders/lit.fs: line", s =>
+        ["shader source cut off halfway"] = new("shaders/lit.fs: an '#if' is never closed with '#endif'", s =>
         {
             string path = s.InContent("shaders/lit.fs");
             File.WriteAllText(path, File.ReadAllText(path)[..1500]);

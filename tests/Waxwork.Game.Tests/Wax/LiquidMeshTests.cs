@@ -107,4 +107,30 @@ public class LiquidMeshTests
 
         Assert.All(fixture.Liquid.LiveVertices.ToArray(), v => Assert.Equal(0f, v.Y));
     }
+
+    [Fact]
+    public void RiseUnderPour_NormalsRecalculatedAroundMovedVertices_EqualAWholeRecalculation()
+    {
+        var fixture = new LiquidFixture();
+        fixture.Liquid.pouring = true;
+
+        fixture.Headless.Step(6);
+
+        Mesh whole = fixture.Liquid.mesh!.Clone();
+        whole.RecalculateNormals();
+        Assert.True(whole.Normals.SequenceEqual(fixture.Liquid.mesh.Normals), "the surface's normals differ from a whole recalculation");
+    }
+
+    [Fact]
+    public void FillPercent_AskedAgainAfterTheSurfaceRose_CountsAgain()
+    {
+        var fixture = new LiquidFixture(curve: Curve.Constant(1000f));
+        fixture.Liquid.MarkCoveredVertices();
+        float before = fixture.Liquid.FillPercent();
+        fixture.Liquid.pouring = true;
+
+        fixture.Headless.Step();
+
+        Assert.Equal((0f, 100f), (before, fixture.Liquid.FillPercent()));
+    }
 }

@@ -176,4 +176,7 @@ internal sealed partial class VerticalGrid
 
     /// <summary>An entry of a cell list: which triangle of which shape.</summary>
     public ref readonly VerticalTriangle Entry(int position) => ref entries[position];
+
+    /// <summary>True when no triangle covers any part of <paramref name="cell"/> (a ray there meets none of them).</summary>
+    public bool CellIsEmpty(int cell) => cellStart[cell] == cellStart[cell + 1];
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
+
+namespace Waxwork.Engine.Tests.Geometry;
+
+public sealed class MovedNormalsTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    [InlineData(2000)]
+    public void Apply_AfterSomeVerticesMoved_GivesExactlyTheWholeMeshNormals(int movedPerFrame)
+    {
+        Mesh mesh = MeshBuilders.Grid(new Vector2(2f, 2f), 48, 48);
+        var partial = new MovedNormals(mesh);
+        var random = new Random(7);
+        Vector3[] positions = mesh.Positions.ToArray();
+        partial.Apply(mesh);
+
+        for (int frame = 0; frame < 5; frame++)
+        {
+            for (int k = 0; k < movedPerFrame; k++)
+            {
+                int v = random.Next(positions.Length);
+                positions[v].Y += (float)random.NextDouble() * 0.1f;
+                partial.Moved(v);
+            }
+            mesh.SetPositions(positions);
+            partial.Apply(mesh);
+
+            Mesh whole = mesh.Clone();
+            whole.RecalculateNormals();
+            Assert.True(whole.Normals.SequenceEqual(mesh.Normals), $"frame {frame}: normals differ from a whole recalculation");
+        }
+        if (movedPerFrame == 1)
+            Assert.InRange(partial.LastRecalculated, 1, 7);
+    }
+
+    [Fact]
+    public void Apply_FirstTime_ReplacesLoadedNormalsThatAreNotTheTriangles()
+    {
+        Mesh mesh = MeshBuilders.Grid(new Vector2(1f, 1f), 4, 4);
+        Vector3[] tilted = [.. Enumerable.Repeat(Vector3.UnitX, mesh.VertexCount)];
+        mesh.SetNormals(tilted);
+        var partial = new MovedNormals(mesh);
+
+        partial.Moved(0);
+        partial.Apply(mesh);
+
+        Assert.All(mesh.Normals.ToArray(), n => Assert.Equal(Vector3.UnitY, n));
+    }
+}
