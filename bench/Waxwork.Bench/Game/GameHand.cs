@@ -178,10 +178,10 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
     /// Places to pour, on a quarter-unit lattice of the surface: over the measured vertices,
     /// and clear of them by more than the pour's reach.
     /// </summary>
-    private static (Vector3[] Imprint, Vector3[] Clear) PourSpots(LiquidMesh liquid)
+    private (Vector3[] Imprint, Vector3[] Clear) PourSpots(LiquidMesh liquid)
     {
         const float perUnit = 4f;
-        float reach = MathF.Sqrt(liquid.radius) + 0.1f;
+        const int farSpots = 6;
         var imprint = new List<Vector3>();
         var lattice = new List<Vector3>();
         for (int i = 0; i < liquid.RestVertices.Length; i++)
@@ -192,18 +192,23 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
             if (!list.Contains(spot))
                 list.Add(spot);
         }
-        var clear = new List<Vector3>();
+        // Where the wax lands in the mould yet as far from the imprints as it gets there: the
+        // surface rises (the real work of a pouring frame) but the measured vertices fill slowly.
+        var landing = new List<(Vector3 Spot, float Distance)>();
         foreach (Vector3 spot in lattice)
         {
-            bool near = false;
-            for (int i = 0; i < liquid.RestVertices.Length && !near; i++)
-                near = liquid.CoveredVertices[i] && Vector2.Distance(new(spot.X, spot.Z), new(liquid.RestVertices[i].X, liquid.RestVertices[i].Z)) < reach;
-            if (!near)
-                clear.Add(spot);
+            if (!Scene.Physics.Raycast(spot + new Vector3(0f, 5f, 0f), -Vector3.UnitY, float.PositiveInfinity, liquid.mask, out _))
+                continue;
+            float nearest = float.PositiveInfinity;
+            for (int i = 0; i < liquid.RestVertices.Length; i++)
+                if (liquid.CoveredVertices[i])
+                    nearest = MathF.Min(nearest, Vector2.Distance(new(spot.X, spot.Z), new(liquid.RestVertices[i].X, liquid.RestVertices[i].Z)));
+            landing.Add((spot, nearest));
         }
-        if (imprint.Count == 0 || clear.Count < 2)
-            throw new InvalidOperationException("nowhere to pour: nothing is measured, or everything is");
-        return ([.. imprint], [.. clear]);
+        Vector3[] clear = [.. landing.OrderByDescending(l => l.Distance).Take(farSpots).Select(l => l.Spot)];
+        if (imprint.Count == 0 || clear.Length < 2)
+            throw new InvalidOperationException("nowhere to pour: nothing is measured, or the wax lands nowhere");
+        return ([.. imprint], clear);
     }
 
     /// <summary>Presses the pointer on an interface button and holds it there for a frame.</summary>

@@ -24,7 +24,8 @@ internal sealed class GameWindow : IDisposable
     {
         string[] parts = size.Split('x');
         var log = new ConsoleLog();
-        Host = new GameHost(log);
+        // The scripted hand presses in with the developer's Space key (the overlay stays off).
+        Host = new GameHost(log) { Development = true };
         window = OpenAsTheGameDoes(int.Parse(parts[0]), int.Parse(parts[1]), log);
         string content = ContentRoot.Locate(null);
         ComponentTypes.Register(Waxwork.Game.GameAssembly.Assembly);
