@@ -14,12 +14,14 @@ public sealed partial class DesktopApp
 
     private void Frame(float seconds, bool toCapture)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Window.Track();
         // A minimised window reports a framebuffer of nothing; the layout keeps the last real size.
         if (!Window.IsMinimized || toCapture)
             Host.ScreenSize = Window.RenderSize;
         Input.PixelScale = Window.DpiScale;
         Host.RunFrame(seconds);
+        ApplyCursor();
         audio?.Update();
         UpdateNotice(seconds);
         if (Host.Scene is null && problems is null && SceneLost is { } describe)
@@ -35,6 +37,7 @@ public sealed partial class DesktopApp
         Draw(Window.RenderSize, toCapture, seconds);
         Input.Sample();
         FramesDrawn++;
+        LastFrameWork = System.Diagnostics.Stopwatch.GetElapsedTime(started);
     }
 
     private void HandleWindowKeys()
@@ -87,7 +90,7 @@ public sealed partial class DesktopApp
             DrawProblems(problems, size);
         DrawNotice(size);
         if (showOverlay)
-            overlay.Draw(Host, seconds, size);
+            overlay.Draw(Host, seconds, LastFrameWork, size);
         if (toCapture)
         {
             Raylib.EndTextureMode();

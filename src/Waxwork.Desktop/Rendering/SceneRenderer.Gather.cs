@@ -22,7 +22,7 @@ public sealed partial class SceneRenderer
                 continue;
             if (meshes.Get(mesh) is not { } gpu)
                 continue;
-            Add(renderer.Transform, mesh, gpu, material, renderer.castShadows, renderer.receiveShadows);
+            Add(renderer, mesh, gpu, material, renderer.castShadows, renderer.receiveShadows);
         }
 
         skinnedRenderers.Clear();
@@ -33,7 +33,7 @@ public sealed partial class SceneRenderer
                 continue;
             if (meshes.Get(renderer, mesh) is not { } gpu)
                 continue;
-            Add(renderer.Transform, mesh, gpu, material, renderer.castShadows, receiveShadows: true);
+            Add(renderer, mesh, gpu, material, renderer.castShadows, receiveShadows: true);
         }
 
         // Back to front: the farthest transparent surface is blended first.
@@ -45,9 +45,11 @@ public sealed partial class SceneRenderer
         LastFrame = new RenderStats(opaque.Count, transparent.Count, casters, false);
     }
 
-    private void Add(Transform transform, Mesh mesh, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)
+    private void Add(Renderer renderer, Mesh mesh, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)
     {
-        Matrix4x4 model = transform.LocalToWorld;
+        Matrix4x4 model = renderer.Transform.LocalToWorld;
+        if (renderer.DrawScale != Vector3.One)
+            model *= Matrix4x4.CreateScale(renderer.DrawScale, model.Translation);
         (Vector3 min, Vector3 max) = mesh.GetBounds();
         Bounds world = new Bounds(min, max).Transformed(model);
         bool isTransparent = material.Queue == RenderQueue.Transparent || material.Color.A < OpaqueAlpha;
