@@ -24,9 +24,9 @@ public sealed class HeldShapeFeel : Component
 
     private const float LiftRate = 12f;
     private const float Stiffness = 320f;
-    private const float Damping = 13f;
+    private const float Damping = 16f;
     private const float SquashKick = 3.2f;
-    private const float Rest = 1e-4f;
+    private const float Rest = 1e-3f;
 
     private MyObjects[] shapes = [];
     private Renderer?[] looks = [];

@@ -36,6 +36,37 @@ public class PourFeelTests
         Assert.Equal(pour.Landing.Y + PourStream.RingLift, pour.ring!.Position.Y, 4);
     }
 
+    [Fact]
+    public void Pool_WhileWaxRises_ShowsMoreWaxThanTheRulesVertices_FullWhereTheyAreFull_AndGoesWithTheLiquid()
+    {
+        var run = new AutoplayRun(Aim.Exact);
+        HeadlessHost game = run.Game;
+        Assert.True(StepUntil(game, () => LiquidMesh.Instance is { } l && l.FillPercent() > 30f, 60f), "the player pours");
+        LiquidMesh liquid = LiquidMesh.Instance!;
+        WaxPoolView pool = game.Scene.FindFirst<WaxPoolView>()!;
+        float floor = MeshDeformation.Instance!.LiveVertices.ToArray().Max(v => v.Y);
+        ReadOnlySpan<Vector3> live = liquid.LiveVertices, rest = liquid.RestVertices, drawn = pool.DrawnVertices;
+
+        Assert.False(liquid.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled, "the rules' surface is not drawn");
+        Assert.True(pool.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled);
+        int liveShowing = 0, drawnShowing = 0;
+        for (int i = 0; i < live.Length; i++)
+        {
+            float full = rest[i].Y + liquid.height;
+            Assert.InRange(drawn[i].Y, rest[i].Y - 1e-5f, full + 1e-5f);
+            if (live[i].Y > full - LiquidMesh.FullTolerance)
+                Assert.Equal(full, drawn[i].Y, 5);
+            if (live[i].Y > floor)
+                liveShowing++;
+            if (drawn[i].Y > floor)
+                drawnShowing++;
+        }
+        Assert.True(drawnShowing > liveShowing * 1.2f, $"the drawn wax shows over {drawnShowing} vertices, the rules' over {liveShowing}");
+
+        run.Play(1);
+        Assert.False(pool.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled, "the pool goes with the liquid at the finish");
+    }
+
     private static bool StepUntil(HeadlessHost game, Func<bool> done, float seconds)
     {
         for (int i = 0; i < seconds * 120 && !done(); i++)
