@@ -4,7 +4,9 @@
 // a gentle rim and a sky/ground ambient.
 // Keywords: LIQUID makes it glossy and wet-looking; DERIVED_NORMALS shades each triangle by
 // its own slope, for meshes whose positions move while their stored normals stay as loaded
-// (the mould's imprint); IMPRINT darkens what lies below the height imprintTop.
+// (the mould's imprint); IMPRINT darkens what lies below the height imprintTop; WET_EDGE
+// (with LIQUID) adds the wet shine of a spreading pool: a bright line where it meets the
+// floor at the height edgeHeight, and a sheen on the slope of its rim.
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
@@ -33,6 +35,8 @@ uniform float rim = 0.25;
 uniform float translucency = 0.35;
 uniform float emission = 0.0;
 uniform float imprintTop = 0.0;
+uniform float edgeHeight = 0.0;
+uniform float edgeWidth = 0.008;
 
 // Depth comparison with bilinear weights between the four nearest texels: in the sampler
 // when the renderer set the shadow map up for it (one fetch), else by hand (four).
@@ -132,6 +136,14 @@ void main()
     float window = smoothstep(0.955, 0.995, dot(mirrored, normalize(vec3(-0.3, 0.8, -0.5))));
     result += vec3(1.0, 0.97, 0.93) * (fresnel * 0.35 + window * 0.4 * visibility);
     alpha = clamp(alpha + fresnel * 0.2 * alpha, 0.0, 1.0);
+#endif
+#ifdef WET_EDGE
+    // Thin wax where the pool runs out over the floor: a bright line just above it, and a sheen
+    // on the rim's slope, which the flat, settled pool has none of.
+    float aboveFloor = vWorldPosition.y - edgeHeight;
+    float line = 1.0 - smoothstep(0.0, edgeWidth, abs(aboveFloor - edgeWidth * 0.5));
+    float slope = smoothstep(0.004, 0.05, 1.0 - clamp(n.y, 0.0, 1.0));
+    result += vec3(1.0, 0.97, 0.92) * (line * 0.3 + slope * 0.18) * mix(0.6, 1.0, visibility);
 #endif
     fragColor = vec4(softShoulder(result), alpha);
 }

@@ -140,6 +140,15 @@ def tick():
     return finish(bead, -13.0, room=0.0, fade_out=0.012)
 
 
+def star():
+    """A small glassy bell on G with its octave and a shimmer: a star fills on the Win card
+    (the game plays it a little higher for each star)."""
+    bell = modes([(G5 * 2, 1.0, 0.22), (G5 * 4.07, 0.35, 0.08), (G5 * 2 * 2.76, 0.22, 0.05)], 0.6, attack=0.0015)
+    mix(bell, bar_note(G5, 0.5, 0.16, brightness=0.12, attack=0.002), 0.0, 0.35)
+    mix(bell, contact(0.02, seeded("star"), 5000.0, 0.003), 0.0, 0.25)
+    return finish(bell, -9.0, room=0.12, tail=0.2, fade_out=0.08)
+
+
 def win():
     """Four soft bar notes climbing C-E-G-C, then the chord rings out in the room."""
     out = silence(1.9)
@@ -159,6 +168,7 @@ SOUNDS = {
     "pour": pour,
     "snap": snap,
     "tick": tick,
+    "star": star,
     "win": win,
 }
 

@@ -14,12 +14,14 @@ public sealed partial class DesktopApp
 
     private void Frame(float seconds, bool toCapture)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Window.Track();
         // A minimised window reports a framebuffer of nothing; the layout keeps the last real size.
         if (!Window.IsMinimized || toCapture)
             Host.ScreenSize = Window.RenderSize;
         Input.PixelScale = Window.DpiScale;
         Host.RunFrame(seconds);
+        ApplyCursor();
         audio?.Update();
         UpdateNotice(seconds);
         if (Host.Scene is null && problems is null && SceneLost is { } describe)
@@ -36,6 +38,7 @@ public sealed partial class DesktopApp
         Input.Sample();
         if (FramesDrawn++ == 0 && reportFirstFrame)
             log.Info($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the program started");
+        LastFrameWork = System.Diagnostics.Stopwatch.GetElapsedTime(started);
     }
 
     private void HandleWindowKeys()
@@ -88,7 +91,7 @@ public sealed partial class DesktopApp
             DrawProblems(problems, size);
         DrawNotice(size);
         if (showOverlay)
-            overlay.Draw(Host, Window, seconds, size);
+            overlay.Draw(Host, Window, seconds, LastFrameWork, size);
         if (toCapture)
         {
             Raylib.EndTextureMode();

@@ -14,7 +14,7 @@ namespace Waxwork.Desktop.App;
 
 /// <summary>
 /// Runs a <see cref="GameHost"/> in the window: each frame feeds the window's input and
-/// size to the host, runs the engine frame, keeps the sound's loops fed, handles the
+/// size to the host, runs the engine frame, shows the pointer it asks for, keeps the sound's loops fed, handles the
 /// window's own keys (F11 and Alt+Enter fullscreen; in development builds F5 reload and F3
 /// physics shapes), and draws the scene, the interface and the overlays. <see cref="Run"/>
 /// plays in real time; <see cref="Step"/> and <see cref="StepAndCapture"/> run single
@@ -78,22 +78,29 @@ public sealed partial class DesktopApp : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>
+    /// The work of the last drawn frame, from its start to the buffer swap (the engine frame,
+    /// the drawing, the swap), without the wait for the next frame; the development overlay shows it.
+    /// </summary>
+    public TimeSpan LastFrameWork { get; private set; }
+
     /// <summary>Shows a panel listing what went wrong (a scene that did not load) until <see cref="ClearProblems"/>.</summary>
     public void ShowProblems(string title, IReadOnlyList<string> lines) => problems = new ProblemReport(title, lines);
 
     public void ClearProblems() => problems = null;
 
-    /// <summary>Plays in real time until the window is closed, or for at most <paramref name="maxFrames"/> frames.</summary>
+    /// <summary>Plays in real time until the window is closed or the game asks to quit, or for at most <paramref name="maxFrames"/> frames.</summary>
     public void Run(int? maxFrames = null) => Run(static () => true, maxFrames);
 
     /// <summary>
-    /// Plays in real time until the window is closed, <paramref name="keepGoing"/> says no (asked
-    /// before each frame), or <paramref name="maxFrames"/> frames have been played.
+    /// Plays in real time until the window is closed, the game asks to quit
+    /// (<see cref="GameHost.RequestQuit"/>), <paramref name="keepGoing"/> says no (asked before
+    /// each frame), or <paramref name="maxFrames"/> frames have been played.
     /// </summary>
     public void Run(Func<bool> keepGoing, int? maxFrames = null)
     {
         double last = clock.Elapsed.TotalSeconds;
-        for (long played = 0; !Window.CloseRequested && keepGoing() && (maxFrames is not { } max || played < max); played++)
+        for (long played = 0; !Window.CloseRequested && !Host.QuitRequested && keepGoing() && (maxFrames is not { } max || played < max); played++)
         {
             double start = clock.Elapsed.TotalSeconds;
             float seconds = (float)(start - last);

@@ -9,7 +9,7 @@ namespace Waxwork.Desktop.Interface;
 public sealed partial class InterfaceRenderer
 {
     /// <summary>The icon names <see cref="Image.icon"/> can take; any other name draws the solid rectangle.</summary>
-    public static IReadOnlyList<string> IconNames { get; } = ["check", "arrow-down", "arrow-up", "press", "candle", "circle", "star", "play", "speaker", "speaker-off"];
+    public static IReadOnlyList<string> IconNames { get; } = ["check", "arrow-down", "arrow-up", "press", "candle", "circle", "star", "play", "speaker", "speaker-off", "pause"];
 
     private static void DrawImage(Image image, UIRect rect)
     {
@@ -51,6 +51,10 @@ public sealed partial class InterfaceRenderer
                 break;
             case "speaker-off":
                 Speaker(c, side, stroke, color, alpha, on: false);
+                break;
+            case "pause":
+                Painter.RoundedRect(c + new Vector2(-side * 0.3f, -side * 0.36f), new Vector2(side * 0.2f, side * 0.72f), side * 0.06f, color, alpha);
+                Painter.RoundedRect(c + new Vector2(side * 0.1f, -side * 0.36f), new Vector2(side * 0.2f, side * 0.72f), side * 0.06f, color, alpha);
                 break;
             default:
                 Painter.RoundedRect(r.Position, r.Size, 0f, color, alpha);

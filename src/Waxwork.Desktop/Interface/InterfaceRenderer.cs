@@ -86,6 +86,8 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
             DrawDropdownHeader(dropdown, rect);
         if (obj.GetComponent<Label>() is { Enabled: true } label)
             DrawLabel(label, rect);
+        if (obj.GetComponent<ParticleBurst>() is { Enabled: true } burst)
+            DrawBurst(burst, rect);
     }
 
     private static void DrawPanel(Panel panel, UIRect rect)

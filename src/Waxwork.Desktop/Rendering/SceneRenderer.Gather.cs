@@ -22,7 +22,7 @@ public sealed partial class SceneRenderer
                 continue;
             if (meshes.Get(mesh, out Bounds bounds) is not { } gpu)
                 continue;
-            Add(renderer.Transform, bounds, gpu, material, renderer.castShadows, renderer.receiveShadows);
+            Add(renderer, bounds, gpu, material, renderer.castShadows, renderer.receiveShadows);
         }
 
         skinnedRenderers.Clear();
@@ -33,7 +33,7 @@ public sealed partial class SceneRenderer
                 continue;
             if (meshes.Get(renderer, mesh, out Bounds bounds) is not { } gpu)
                 continue;
-            Add(renderer.Transform, bounds, gpu, material, renderer.castShadows, receiveShadows: true);
+            Add(renderer, bounds, gpu, material, renderer.castShadows, receiveShadows: true);
         }
 
         // Back to front: the farthest transparent surface is blended first.
@@ -49,9 +49,12 @@ public sealed partial class SceneRenderer
         LastFrame = new RenderStats(opaque.Count, transparent.Count, casters, false);
     }
 
-    private void Add(Transform transform, Bounds bounds, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)
+    private void Add(Renderer renderer, Bounds bounds, GpuMesh gpu, Material material, bool castShadows, bool receiveShadows)
     {
-        Matrix4x4 model = transform.LocalToWorld;
+        Matrix4x4 model = renderer.Transform.LocalToWorld;
+        // A look-only scale about the object's own placement (the held shape's lift and squash).
+        if (renderer.DrawScale != Vector3.One)
+            model *= Matrix4x4.CreateScale(renderer.DrawScale, model.Translation);
         Bounds world = bounds.Transformed(model);
         bool isTransparent = material.Queue == RenderQueue.Transparent || material.Color.A < OpaqueAlpha;
         Vector4 clip = Vector4.Transform(new Vector4(world.Center, 1f), viewProjection);

@@ -34,6 +34,7 @@ public sealed class HandlerBindingsRule : IContentRule
         (string field, string handler, Type? value) = control switch
         {
             Button button => (nameof(Button.onClick), button.onClick, (Type?)null),
+            TapArea area => (nameof(TapArea.onClick), area.onClick, (Type?)null),
             Slider slider => (nameof(Slider.onValueChanged), slider.onValueChanged, typeof(float)),
             Toggle toggle => (nameof(Toggle.onValueChanged), toggle.onValueChanged, typeof(bool)),
             Dropdown dropdown => (nameof(Dropdown.onValueChanged), dropdown.onValueChanged, typeof(int)),

@@ -10,7 +10,9 @@ namespace Waxwork.Engine.Runtime;
 /// frames. A frame: poll input, fixed steps due (each: fixed steps of the components, the
 /// physics step, contact callbacks), start-ups due, per-frame steps, delayed calls and
 /// routines due, end-of-frame destroys, late steps (camera), then a requested scene load.
-/// Drawing is the backend's, after <see cref="RunFrame"/>.
+/// A paused frame (<see cref="Paused"/>) polls input, runs due start-ups, the per-frame and
+/// late steps of the components that run while paused (the interface), the destroys and a
+/// requested load, and nothing else. Drawing is the backend's, after <see cref="RunFrame"/>.
 /// </summary>
 public sealed class GameHost
 {
@@ -44,6 +46,27 @@ public sealed class GameHost
     public bool Development { get; set; }
 
     public Scene? Scene { get; private set; }
+
+    /// <summary>
+    /// While true the game's time stands still: no fixed steps, no delayed calls or routines,
+    /// per-frame and late steps only for components marked <see cref="RunsWhilePausedAttribute"/>,
+    /// and a frame time of 0 (<see cref="Time.UnscaledDeltaTime"/> keeps the real one). A change
+    /// takes effect from the next frame; loading a scene ends the pause.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>
+    /// What the mouse pointer should look like. Set back to <see cref="PointerCursor.Arrow"/> at
+    /// the start of every frame, so whoever wants the hand asks for it in each frame; the
+    /// backend shows it after the frame.
+    /// </summary>
+    public PointerCursor Cursor { get; set; }
+
+    /// <summary>The game asked to end the program; the backend closes after the frame in which it sees this.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the backend to end the program after this frame (the pause menu's Quit). Headless runs only note it.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The shaders the content offers; null when nobody has said (every name is then taken on trust, without defaults).</summary>
     public Content.ShaderCatalog? Shaders { get; set; }
@@ -100,6 +123,7 @@ public sealed class GameHost
     /// <summary>Replaces the current scene at once with a scene built in code, and runs its creation steps.</summary>
     public Scene Run(Scene scene)
     {
+        Paused = false;
         Scene?.Unload();
         Scene = scene;
         scene.Begin();
@@ -112,6 +136,7 @@ public sealed class GameHost
         ISceneSource source = Scenes ?? throw new InvalidOperationException("no build list to load a scene from");
         if ((uint)buildIndex >= (uint)source.Count)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {source.Count} scenes");
+        Paused = false;
         Scene?.Unload();
         Scene = null;
         Scene scene = source.Build(buildIndex, this);
@@ -143,17 +168,21 @@ public sealed class GameHost
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> (capped by <see cref="Time.MaxDeltaTime"/>).</summary>
     public void RunFrame(float frameSeconds)
     {
-        Time.BeginFrame(frameSeconds);
+        bool paused = Paused;
+        Time.BeginFrame(frameSeconds, paused);
+        Cursor = PointerCursor.Arrow;
         Input.Poll();
         Scene? scene = Scene;
         if (scene is not null)
         {
-            RunFixedSteps(scene);
+            if (!paused)
+                RunFixedSteps(scene);
             scene.RunStarts();
-            scene.RunUpdates();
-            scene.Scheduler.Run();
+            scene.RunUpdates(paused);
+            if (!paused)
+                scene.Scheduler.Run();
             scene.FlushDestroys();
-            scene.RunLateUpdates();
+            scene.RunLateUpdates(paused);
         }
         if (pendingLoad is { } index)
         {

@@ -3,17 +3,25 @@ namespace Waxwork.Engine.Runtime;
 /// <summary>
 /// Frame timing. <see cref="DeltaTime"/> is the duration of the last frame in seconds,
 /// capped at <see cref="MaxDeltaTime"/> so that a stall does not throw the game forward;
-/// inside a fixed step it is the fixed step's length.
+/// inside a fixed step it is the fixed step's length. While the host is paused the game's
+/// time stands still: <see cref="DeltaTime"/> is 0 and <see cref="TotalTime"/> does not move;
+/// <see cref="UnscaledDeltaTime"/> keeps the real (capped) duration for the interface.
 /// </summary>
 public sealed class Time
 {
     private float frameDelta;
     private bool inFixedStep;
 
-    /// <summary>Seconds; the last frame's duration (or the fixed step inside a fixed step).</summary>
+    /// <summary>Seconds; the last frame's duration (or the fixed step inside a fixed step); 0 in a paused frame.</summary>
     public float DeltaTime => inFixedStep ? FixedDeltaTime : frameDelta;
 
-    /// <summary>Seconds of capped frame time since the host started.</summary>
+    /// <summary>Seconds; the last frame's capped duration, paused or not: what the interface animates by.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>True during a frame the host runs paused (see <see cref="GameHost.Paused"/>).</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Seconds of capped game time since the host started; paused frames add nothing.</summary>
     public double TotalTime { get; private set; }
 
     /// <summary>Frames run so far; 1 during the first frame.</summary>
@@ -33,11 +41,13 @@ public sealed class Time
 
     internal double FixedAccumulator { get; set; }
 
-    internal void BeginFrame(float rawSeconds)
+    internal void BeginFrame(float rawSeconds, bool paused = false)
     {
         if (!float.IsFinite(rawSeconds) || rawSeconds < 0f)
             rawSeconds = 0f;
-        frameDelta = MathF.Min(rawSeconds, MaxDeltaTime);
+        UnscaledDeltaTime = MathF.Min(rawSeconds, MaxDeltaTime);
+        Paused = paused;
+        frameDelta = paused ? 0f : UnscaledDeltaTime;
         TotalTime += frameDelta;
         FrameCount++;
     }

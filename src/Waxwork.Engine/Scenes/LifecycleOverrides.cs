@@ -11,6 +11,9 @@ internal enum LifecycleSteps
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+
+    /// <summary>The type carries <see cref="RunsWhilePausedAttribute"/>.</summary>
+    WhilePaused = 8,
 }
 
 internal static class LifecycleOverrides
@@ -28,6 +31,8 @@ internal static class LifecycleOverrides
             steps |= LifecycleSteps.FixedUpdate;
         if (Overrides(type, nameof(Component.LateUpdate)))
             steps |= LifecycleSteps.LateUpdate;
+        if (type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true))
+            steps |= LifecycleSteps.WhilePaused;
         return steps;
     }
 

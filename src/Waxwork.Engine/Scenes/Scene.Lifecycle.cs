@@ -6,6 +6,8 @@ public sealed partial class Scene
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
     private readonly List<Component> lateUpdaters = [];
+    private readonly List<Component> pausedUpdaters = [];
+    private readonly List<Component> pausedLateUpdaters = [];
     private readonly List<GameObject> pendingDestroys = [];
     private readonly List<Component> activationScratch = [];
     private bool anyDestroyed;
@@ -117,13 +119,19 @@ public sealed partial class Scene
             if ((steps & LifecycleSteps.Update) != 0) updaters.Add(component);
             if ((steps & LifecycleSteps.FixedUpdate) != 0) fixedUpdaters.Add(component);
             if ((steps & LifecycleSteps.LateUpdate) != 0) lateUpdaters.Add(component);
+            if ((steps & LifecycleSteps.WhilePaused) != 0)
+            {
+                if ((steps & LifecycleSteps.Update) != 0) pausedUpdaters.Add(component);
+                if ((steps & LifecycleSteps.LateUpdate) != 0) pausedLateUpdaters.Add(component);
+            }
         }
         pendingStarts.RemoveRange(kept, pendingStarts.Count - kept);
     }
 
-    internal void RunUpdates() => RunStep(updaters, LifecyclePhase.Update);
+    /// <summary>Per-frame steps; in a paused frame only those of types that run while paused.</summary>
+    internal void RunUpdates(bool paused = false) => RunStep(paused ? pausedUpdaters : updaters, LifecyclePhase.Update);
     internal void RunFixedUpdates() => RunStep(fixedUpdaters, LifecyclePhase.FixedUpdate);
-    internal void RunLateUpdates() => RunStep(lateUpdaters, LifecyclePhase.LateUpdate);
+    internal void RunLateUpdates(bool paused = false) => RunStep(paused ? pausedLateUpdaters : lateUpdaters, LifecyclePhase.LateUpdate);
 
     private void RunStep(List<Component> list, LifecyclePhase phase)
     {
@@ -151,6 +159,8 @@ public sealed partial class Scene
             updaters.RemoveAll(static c => c.IsDestroyed);
             fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
             lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+            pausedUpdaters.RemoveAll(static c => c.IsDestroyed);
+            pausedLateUpdaters.RemoveAll(static c => c.IsDestroyed);
             pendingStarts.RemoveAll(static c => c.IsDestroyed);
         }
     }

@@ -10,8 +10,9 @@ namespace Waxwork.Engine.UI;
 /// per-frame step, the canvas lays out and routes the pointer to the controls (once per
 /// scene, for every canvas, see <see cref="UIEventSystem"/>); after the late steps it lays
 /// out again so that drawing sees this frame's changes. A canvas below another canvas is an
-/// ordinary element of the outer one.
+/// ordinary element of the outer one. It goes on while the game is paused.
 /// </summary>
+[RunsWhilePaused]
 public sealed partial class Canvas : Component
 {
     /// <summary>Portrait phone layout, reference pixels.</summary>

@@ -8,8 +8,10 @@ namespace Waxwork.Engine.UI;
 /// <see cref="UIRect"/>'s <see cref="UIRect.VisualScale"/>, <see cref="UIRect.VisualAlpha"/>
 /// or <see cref="UIRect.VisualOffset"/>. After <see cref="delay"/> seconds it plays over
 /// <see cref="duration"/> seconds shaped by <see cref="ease"/>, then stops, loops or ping-pongs.
-/// Time advances by the frame time in the per-frame step while the object is active.
+/// Time advances by the frame time in the per-frame step while the object is active; while
+/// the game is paused it stands still, unless <see cref="playWhilePaused"/> (the pause overlay's own).
 /// </summary>
+[RunsWhilePaused]
 public sealed class Tween : Component
 {
     private const float PunchSwings = 3f;
@@ -39,6 +41,14 @@ public sealed class Tween : Component
 
     /// <summary>Reference pixels, y down.</summary>
     [Serialized] public Vector2 toOffset;
+
+    /// <summary>Scale: the element's scale at the beginning and at the end of a play (1 = as laid out).</summary>
+    [Serialized] public float fromScale = 1f;
+
+    [Serialized] public float toScale = 1f;
+
+    /// <summary>Plays on while the game is paused, by the real frame time (the pause overlay's animations).</summary>
+    [Serialized] public bool playWhilePaused;
 
     private float elapsed;
     private bool playing;
@@ -94,9 +104,9 @@ public sealed class Tween : Component
 
     protected internal override void Update()
     {
-        if (!playing)
+        if (!playing || (Time.Paused && !playWhilePaused))
             return;
-        elapsed += Time.DeltaTime;
+        elapsed += playWhilePaused ? Time.UnscaledDeltaTime : Time.DeltaTime;
         Apply(ProgressAt(elapsed));
         if (loop == TweenLoop.None && elapsed >= Math.Max(delay, 0f) + Math.Max(duration, 0f))
             playing = false;
@@ -121,6 +131,9 @@ public sealed class Tween : Component
                 break;
             case TweenKind.Slide:
                 rect.VisualOffset = fromOffset + (toOffset - fromOffset) * t;
+                break;
+            case TweenKind.Scale:
+                rect.VisualScale = fromScale + (toScale - fromScale) * t;
                 break;
         }
     }

@@ -14,4 +14,7 @@ public enum TweenKind
 
     /// <summary>Offset from <see cref="Tween.fromOffset"/> to <see cref="Tween.toOffset"/>, reference pixels.</summary>
     Slide,
+
+    /// <summary>Scale from <see cref="Tween.fromScale"/> to <see cref="Tween.toScale"/>.</summary>
+    Scale,
 }

@@ -26,6 +26,9 @@ public abstract class UIControl : Component
     /// <summary>True while the pointer can use the control: enabled, interactable and on an active object.</summary>
     public bool IsUsable => interactable && IsActiveAndEnabled;
 
+    /// <summary>The mouse pointer turns into a hand over the control (see <see cref="Runtime.GameHost.Cursor"/>).</summary>
+    internal virtual bool ShowsHand => true;
+
     /// <summary>The pointer went down on the control (at a point in window pixels).</summary>
     internal virtual void PointerDown(UIEventSystem events, Vector2 point) { }
 

@@ -35,6 +35,8 @@ public sealed partial class UIEventSystem
         if (pressActive && !held && !up)
             CancelPress();
         UpdatePressedFlag(point);
+        if (Hovered is { ShowsHand: true } || Pressed is { ShowsHand: true })
+            scene.Host.Cursor = PointerCursor.Hand;
     }
 
     private void Press(Vector2 point)

@@ -11,7 +11,8 @@ namespace Waxwork.Engine.UI;
 /// under the pointer is hit: later canvases above earlier ones, within a canvas later
 /// entries of <see cref="Canvas.DrawOrder"/> above earlier ones, and an open drop-down list
 /// above all. A click is a release over the control (and drop-down entry) the pointer went
-/// down on.
+/// down on. While the pointer is over a control that can be pressed, or holds one down, the
+/// mouse pointer shows a hand.
 /// </summary>
 public sealed partial class UIEventSystem
 {

@@ -12,11 +12,17 @@ public sealed partial class SoundCues
     /// <summary>How much higher the tick is at 100 % than at 0 %.</summary>
     public const float TickPitchRise = 0.5f;
 
+    /// <summary>How much higher each star's pop is than the one before.</summary>
+    public const float StarPitchStep = 0.12f;
+
     private const float WinVolume = 0.9f;
     private const float TickVolume = 0.6f;
+    private const float StarVolume = 0.8f;
 
     private GameState lastState;
     private int shownSteps;
+    private WinStars? stars;
+    private int starsFilled;
 
     private void NoteResult()
     {
@@ -39,6 +45,23 @@ public sealed partial class SoundCues
         if (steps > shownSteps)
             Play(SoundNames.Tick, TickVolume, 1f + TickPitchRise * steps * TickEveryPercent / 100f);
         shownSteps = steps;
+        WatchStars();
+    }
+
+    // The Win card's stars only exist once the card is up: looked for while it is.
+    private void WatchStars()
+    {
+        if (stars.IsMissing() || !stars.IsActiveAndEnabled)
+        {
+            stars = Scene.FindFirst<WinStars>();
+            starsFilled = stars?.Filled ?? 0;
+            return;
+        }
+        while (starsFilled < stars.Filled)
+        {
+            Play(SoundNames.Star, StarVolume, 1f + StarPitchStep * starsFilled);
+            starsFilled++;
+        }
     }
 
     /// <summary>Whole steps of the percentage the score label shows now (it rounds the eased value).</summary>

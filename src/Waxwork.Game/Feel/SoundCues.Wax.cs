@@ -1,4 +1,3 @@
-using System.Numerics;
 using Waxwork.Engine.Audio;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Scenes;
@@ -79,7 +78,7 @@ public sealed partial class SoundCues
 
     private void MeasureFlow(LiquidMesh liquid, float dt)
     {
-        float level = FillLevel(liquid);
+        float level = WaxLevel.Mean(liquid);
         if (!float.IsNaN(lastLevel) && dt > 0f)
         {
             float rate = MathF.Max(0f, level - lastLevel) / dt;
@@ -88,24 +87,11 @@ public sealed partial class SoundCues
         lastLevel = level;
     }
 
-    /// <summary>How far the wax over the measured vertices has risen, 0 (empty) to 1 (full), on average.</summary>
-    private static float FillLevel(LiquidMesh liquid)
+    // Silent but alive: the loop carries on from where it was when the game goes on.
+    private void HushPour()
     {
-        ReadOnlySpan<Vector3> live = liquid.LiveVertices;
-        ReadOnlySpan<Vector3> rest = liquid.RestVertices;
-        ReadOnlySpan<bool> measured = liquid.CoveredVertices;
-        if (liquid.height <= 0f || live.Length != rest.Length || measured.Length != rest.Length)
-            return 0f;
-        float sum = 0f;
-        int count = 0;
-        for (int i = 0; i < rest.Length; i++)
-        {
-            if (!measured[i])
-                continue;
-            sum += MathUtil.Clamp01((live[i].Y - rest[i].Y) / liquid.height);
-            count++;
-        }
-        return count == 0 ? 0f : sum / count;
+        if (pourVoice is not null)
+            pourVoice.Volume = 0f;
     }
 
     private void StopPour()

@@ -11,8 +11,9 @@ namespace Waxwork.Game.Feel;
 /// hand, the cup, the flowing wax, the wick, the game state and the score display) and plays
 /// the cue for each change; it reads the game and never changes it. M, or the speaker
 /// button (<see cref="ToggleMute"/>), turns the sound off and on, and the choice is kept in
-/// the preferences.
+/// the preferences. While the game is paused the pour is hushed and nothing new plays; M still works.
 /// </summary>
+[RunsWhilePaused]
 public sealed partial class SoundCues : Component
 {
     /// <summary>The icon of the speaker button while the sound is on.</summary>
@@ -49,6 +50,11 @@ public sealed partial class SoundCues : Component
     {
         if (Input.KeyDown(Key.M))
             ToggleMute();
+        if (Time.Paused)
+        {
+            HushPour();
+            return;
+        }
         WatchObjects();
         WatchWax();
         WatchResult();

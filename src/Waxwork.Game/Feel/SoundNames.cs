@@ -27,8 +27,11 @@ public static class SoundNames
     /// <summary>A step of the score counting up.</summary>
     public const string Tick = "tick";
 
+    /// <summary>A star fills on the Win card; a little higher for each star.</summary>
+    public const string Star = "star";
+
     /// <summary>The level is won.</summary>
     public const string Win = "win";
 
-    public static IReadOnlyList<string> All { get; } = [Pick, PlaceOn, PlaceOff, Press, CupLift, Pour, Snap, Tick, Win];
+    public static IReadOnlyList<string> All { get; } = [Pick, PlaceOn, PlaceOff, Press, CupLift, Pour, Snap, Tick, Star, Win];
 }

@@ -40,6 +40,8 @@ public sealed class TweenTests
     [InlineData(TweenKind.Fade, Ease.Linear, TweenLoop.None, 0.5f, 1f, Channel.Alpha, 0.6f)]
     [InlineData(TweenKind.Slide, Ease.OutQuad, TweenLoop.None, 0f, 0.5f, Channel.OffsetY, -50f)]
     [InlineData(TweenKind.Slide, Ease.OutQuad, TweenLoop.None, 0f, 0f, Channel.OffsetY, -200f)]
+    [InlineData(TweenKind.Scale, Ease.Linear, TweenLoop.None, 0f, 0.5f, Channel.Scale, 1.25f)]
+    [InlineData(TweenKind.Scale, Ease.Linear, TweenLoop.Loop, 0f, 1.25f, Channel.Scale, 1.125f)]
     public void Update_KindAtTime_DrivesTheElementsVisualState(TweenKind kind, Ease ease, TweenLoop loop, float delay,
         float seconds, Channel channel, float expected)
     {
@@ -53,6 +55,7 @@ public sealed class TweenTests
             t.fromAlpha = 0.2f;
             t.toAlpha = 1f;
             t.fromOffset = new Vector2(0, -200);
+            t.toScale = 1.5f;
         });
 
         ui.Host.Advance(seconds, Frame);
@@ -119,6 +122,24 @@ public sealed class TweenTests
 
         Assert.False(tween.IsPlaying);
         Assert.Equal(new Vector2(30, 40), rect.VisualOffset);
+    }
+
+    [Theory]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, 0.75f)]
+    public void Update_WhileTheGameIsPaused_StandsStillUnlessItPlaysWhilePaused(bool playWhilePaused, float expected)
+    {
+        (UIFixture ui, Tween _, UIRect rect) = Build(t =>
+        {
+            t.kind = TweenKind.Fade;
+            t.playWhilePaused = playWhilePaused;
+        });
+        ui.Host.Advance(0.25f, Frame);
+
+        ui.Host.Host.Paused = true;
+        ui.Host.Advance(0.5f, Frame);
+
+        Assert.Equal(expected, rect.VisualAlpha, 2);
     }
 
     [Theory]

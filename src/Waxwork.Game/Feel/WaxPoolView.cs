@@ -1,0 +1,190 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
+using Waxwork.Game.Wax;
+
+namespace Waxwork.Game.Feel;
+
+/// <summary>
+/// The wax surface as the player sees it. The liquid's own vertices decide the fill (the
+/// rules), but a pool drawn straight from them shows only once each vertex has nearly risen
+/// through the mould's floor, with a hard, stepped rim. This view draws a copy of the
+/// surface instead, on its own object: each vertex's rise eased out (so wax shows sooner
+/// and its front runs ahead) and softened with its neighbours (a rounded, spreading front),
+/// in the liquid's own material with its wet, glossy edge switched on; the liquid's own
+/// renderer is switched off. A vertex
+/// the rules count as full is drawn full: the view changes how the wax spreads, never where it
+/// ends. It follows the liquid's object: hidden when that is. Updated only in frames in which
+/// the liquid moved; allocates nothing after its start.
+/// </summary>
+public sealed class WaxPoolView : Component
+{
+    /// <summary>The float of the material that marks the mould's floor height, where the wet edge runs.</summary>
+    public const string EdgeHeightProperty = "edgeHeight";
+
+    /// <summary>The shader keyword that draws the wet edge.</summary>
+    public const string WetEdgeKeyword = "WET_EDGE";
+
+    /// <summary>The liquid drawn; the level's own (<see cref="LiquidMesh.Instance"/>) when left empty.</summary>
+    [Serialized] public LiquidMesh? liquid;
+
+    /// <summary>The mould, whose floor height the wet edge is drawn at; the level's own when left empty.</summary>
+    [Serialized] public MeshDeformation? mould;
+
+    private Mesh? drawn;
+    private Vector3[] positions = [];
+    private float[] rise = [];
+    private float[] across = [];
+    private float[] softened = [];
+    private Vector3[] normals = [];
+    private GridHeights grid;
+    private int seenVersion = -1;
+    private MeshRenderer? ownRenderer;
+
+    /// <summary>The drawn surface's vertices (world positions), as of the last update.</summary>
+    public ReadOnlySpan<Vector3> DrawnVertices => positions;
+
+    /// <summary>The layout of <see cref="DrawnVertices"/> as a height field.</summary>
+    public GridHeights Grid => grid;
+
+    protected override void Start()
+    {
+        // The mould and its wax come with the level: without a reference of its own the view takes this level's.
+        liquid ??= LiquidMesh.Instance;
+        mould ??= MeshDeformation.Instance;
+        ownRenderer = GetComponent<MeshRenderer>();
+        MeshFilter? filter = GetComponent<MeshFilter>();
+        if (liquid.IsMissing() || liquid.mesh is null || filter is null)
+            return;
+        drawn = liquid.mesh.Clone();
+        drawn.Name = "drawn wax";
+        filter.SharedMesh = drawn;
+        positions = new Vector3[drawn.VertexCount];
+        rise = new float[drawn.VertexCount];
+        across = new float[drawn.VertexCount];
+        softened = new float[drawn.VertexCount];
+        normals = new Vector3[drawn.VertexCount];
+        GridHeights.TryRead(liquid.RestVertices, out grid);
+        if (liquid.GetComponent<MeshRenderer>() is { } rulesRenderer)
+        {
+            // The same wax as the liquid is drawn in, whatever that is, with its wet edge on.
+            if (ownRenderer is not null && rulesRenderer.SharedMaterial is { } look)
+            {
+                Material own = look.Clone();
+                own.EnableKeyword(WetEdgeKeyword);
+                ownRenderer.Material = own;
+            }
+            rulesRenderer.Enabled = false;
+        }
+        if (!mould.IsMissing() && ownRenderer?.Material is { } material)
+            material.SetFloat(EdgeHeightProperty, FloorHeight(mould.LiveVertices));
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (ownRenderer is null || liquid.IsMissing() || drawn is null)
+            return;
+        bool shown = liquid.IsActiveAndEnabled;
+        if (ownRenderer.Enabled != shown)
+            ownRenderer.Enabled = shown;
+        if (shown && liquid.mesh!.PositionsVersion != seenVersion)
+            Refresh();
+    }
+
+    internal void Refresh()
+    {
+        seenVersion = liquid!.mesh!.PositionsVersion;
+        ReadOnlySpan<Vector3> live = liquid.LiveVertices;
+        ReadOnlySpan<Vector3> rest = liquid.RestVertices;
+        float height = liquid.height;
+        if (!(height > 0f) || live.Length != positions.Length)
+            return;
+        float full = 1f - LiquidMesh.FullTolerance / height;
+        float scale = 1f / height;
+        for (int i = 0; i < live.Length; i++)
+        {
+            float p = MathUtil.Clamp01((live[i].Y - rest[i].Y) * scale);
+            rise[i] = p > full ? 1f : Spread(p);
+        }
+        if (grid.Columns > 0)
+            Soften();
+        else
+            rise.CopyTo(softened, 0);
+        for (int i = 0; i < live.Length; i++)
+        {
+            // Full stays full: where the rules are done, the drawing is too.
+            float shownRise = rise[i] >= 1f ? 1f : softened[i];
+            positions[i] = new Vector3(rest[i].X, rest[i].Y + height * shownRise, rest[i].Z);
+        }
+        drawn!.SetPositions(positions);
+        if (grid.Columns > 0)
+        {
+            GridNormals();
+            drawn.SetNormals(normals);
+        }
+        else
+        {
+            drawn.RecalculateNormals();
+        }
+    }
+
+    /// <summary>The eased rise: quick at first, slowing toward full (1 − (1 − p)²).</summary>
+    public static float Spread(float progress)
+    {
+        float left = 1f - MathUtil.Clamp01(progress);
+        return 1f - left * left;
+    }
+
+    // A 1-2-1 blur across the rows, then along the columns (edges held): the front comes out
+    // rounded and a cell wider.
+    private void Soften()
+    {
+        int columns = grid.Columns, rows = grid.Rows;
+        for (int z = 0; z < rows; z++)
+        {
+            int row = z * columns;
+            for (int x = 0; x < columns; x++)
+            {
+                float left = rise[row + Math.Max(x - 1, 0)], right = rise[row + Math.Min(x + 1, columns - 1)];
+                across[row + x] = (left + 2f * rise[row + x] + right) * 0.25f;
+            }
+        }
+        for (int z = 0; z < rows; z++)
+        {
+            int below = Math.Max(z - 1, 0) * columns, above = Math.Min(z + 1, rows - 1) * columns, row = z * columns;
+            for (int x = 0; x < columns; x++)
+                softened[row + x] = (across[below + x] + 2f * across[row + x] + across[above + x]) * 0.25f;
+        }
+    }
+
+    // Normals straight from the height field's slopes (central differences, one-sided at the
+    // edges): the same smooth normals the triangles would give, without walking them.
+    private void GridNormals()
+    {
+        int columns = grid.Columns, rows = grid.Rows;
+        for (int z = 0; z < rows; z++)
+        {
+            int row = z * columns;
+            int below = Math.Max(z - 1, 0) * columns, above = Math.Min(z + 1, rows - 1) * columns;
+            for (int x = 0; x < columns; x++)
+            {
+                int left = row + Math.Max(x - 1, 0), right = row + Math.Min(x + 1, columns - 1);
+                Vector3 l = positions[left], r = positions[right], d = positions[below + x], u = positions[above + x];
+                float slopeX = (r.Y - l.Y) / MathF.Max(r.X - l.X, 1e-6f);
+                float slopeZ = (u.Y - d.Y) / MathF.Max(u.Z - d.Z, 1e-6f);
+                normals[row + x] = Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
+            }
+        }
+    }
+
+    private static float FloorHeight(ReadOnlySpan<Vector3> floor)
+    {
+        float top = float.NegativeInfinity;
+        foreach (Vector3 p in floor)
+            top = MathF.Max(top, p.Y);
+        return float.IsFinite(top) ? top : 0f;
+    }
+}
