@@ -8,7 +8,10 @@ using Waxwork.Game.Autoplay;
 
 namespace Waxwork.Bench.Feel;
 
-/// <summary>The shipped game (content/, level 1) headless at 540x960, played by the built-in player up to a moment of the level.</summary>
+/// <summary>
+/// The shipped game (content/, level 1) at 540x960, played by the built-in player up to a
+/// moment of the level; headless unless a window's host is given, but counted as drawn.
+/// </summary>
 internal sealed class PlayedGame
 {
     public const float FrameTime = 1f / 120f;
@@ -23,6 +26,8 @@ internal sealed class PlayedGame
         Host.ScreenSize = new Vector2(540, 960);
         Host.Shaders = new ShaderCatalog(content);
         Host.Rng = new Rng(12345);
+        // Measured as in the window: what is done only for the look is done.
+        Host.IsDrawn = true;
         Player = new AutoPlayer(Host, Aim.Exact);
         Host.Input.Source = Player;
         Host.LoadSceneNow(0);

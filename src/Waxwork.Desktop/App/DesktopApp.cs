@@ -52,6 +52,7 @@ public sealed partial class DesktopApp : IDisposable
         if (options.Audio)
             OpenAudio(Path.Combine(options.ContentDirectory, RaylibAudio.FolderName));
         host.ScreenSize = window.RenderSize;
+        host.IsDrawn = true;
     }
 
     public GameHost Host { get; }
@@ -139,6 +140,7 @@ public sealed partial class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        Host.IsDrawn = false;
         capture.Dispose();
         Renderer.Dispose();
         Fonts.Dispose();

@@ -45,6 +45,12 @@ public sealed class GameHost
     /// <summary>True in development builds: debug keys and overlays.</summary>
     public bool Development { get; set; }
 
+    /// <summary>
+    /// True while a backend draws the frames (the window); false headless (tests, the headless
+    /// player), where work done only for a frame's look may be left out.
+    /// </summary>
+    public bool IsDrawn { get; set; }
+
     public Scene? Scene { get; private set; }
 
     /// <summary>

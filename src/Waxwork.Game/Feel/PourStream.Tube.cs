@@ -31,7 +31,8 @@ public sealed partial class PourStream
             // A falling stream thins as it speeds up: the same flow through a faster section.
             radii[i] = StreamRadius * MathF.Sqrt(LipSpeed / (LipSpeed + Fall * seconds));
         }
-        WriteTube();
+        if (Host.IsDrawn)
+            WriteTube();
     }
 
     private void WriteTube()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Waxwork.Engine.Audio;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Scenes;
@@ -78,13 +79,33 @@ public sealed partial class SoundCues
 
     private void MeasureFlow(LiquidMesh liquid, float dt)
     {
-        float level = WaxLevel.Mean(liquid);
+        float level = FillLevel(liquid);
         if (!float.IsNaN(lastLevel) && dt > 0f)
         {
             float rate = MathF.Max(0f, level - lastLevel) / dt;
             flowRate += (rate - flowRate) * MathUtil.Clamp01(FlowSmoothingRate * dt);
         }
         lastLevel = level;
+    }
+
+    /// <summary>How far the wax over the measured vertices has risen, 0 (empty) to 1 (full), on average.</summary>
+    private static float FillLevel(LiquidMesh liquid)
+    {
+        ReadOnlySpan<Vector3> live = liquid.LiveVertices;
+        ReadOnlySpan<Vector3> rest = liquid.RestVertices;
+        ReadOnlySpan<bool> measured = liquid.CoveredVertices;
+        if (liquid.height <= 0f || live.Length != rest.Length || measured.Length != rest.Length)
+            return 0f;
+        float sum = 0f;
+        int count = 0;
+        for (int i = 0; i < rest.Length; i++)
+        {
+            if (!measured[i])
+                continue;
+            sum += MathUtil.Clamp01((live[i].Y - rest[i].Y) / liquid.height);
+            count++;
+        }
+        return count == 0 ? 0f : sum / count;
     }
 
     // Silent but alive: the loop carries on from where it was when the game goes on.

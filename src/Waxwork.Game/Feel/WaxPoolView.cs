@@ -17,7 +17,8 @@ namespace Waxwork.Game.Feel;
 /// renderer is switched off. A vertex
 /// the rules count as full is drawn full: the view changes how the wax spreads, never where it
 /// ends. It follows the liquid's object: hidden when that is. Updated only in frames in which
-/// the liquid moved; allocates nothing after its start.
+/// the liquid moved, and only where frames are drawn (headless, nobody sees it); allocates
+/// nothing after its start.
 /// </summary>
 public sealed class WaxPoolView : Component
 {
@@ -90,7 +91,7 @@ public sealed class WaxPoolView : Component
         bool shown = liquid.IsActiveAndEnabled;
         if (ownRenderer.Enabled != shown)
             ownRenderer.Enabled = shown;
-        if (shown && liquid.mesh!.PositionsVersion != seenVersion)
+        if (shown && Host.IsDrawn && liquid.mesh!.PositionsVersion != seenVersion)
             Refresh();
     }
 

@@ -12,7 +12,7 @@ namespace Waxwork.Game.Flow;
 /// <summary>
 /// The fill meter shown while wax is poured: a bar from 0 to 100 % with the show-candle
 /// button's mark at 80, and the percent beside it. It shows a smooth figure (the measured wax
-/// counted softly as it nears full, never less than the rules' fill percent) that never says more than the
+/// counted softly as it nears full, so never less than the rules' fill percent) that never says more than the
 /// rules do: below the mark while the button is not offered, 80 to 90 while it is, above 90
 /// once the game has moved on. It runs after every per-frame step, so it sees the button as
 /// this frame left it.
@@ -32,6 +32,8 @@ public sealed class FillMeter : Component
     private const string Suffix = "%";
 
     private static readonly string[] PercentTexts = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + Suffix)];
+
+    private readonly MeasuredWax measured = new();
 
     /// <summary>The meter, shown while wax is poured and until the wax is put away.</summary>
     [Serialized] public GameObject? meter;
@@ -79,7 +81,7 @@ public sealed class FillMeter : Component
             return;
         }
         MeterBand band = Band();
-        float goal = band == MeterBand.Finishing ? 100f : MathF.Max(liquid!.FillPercent(), WaxLevel.SoftFull(liquid) * 100f);
+        float goal = band == MeterBand.Finishing ? 100f : measured.SoftFull(liquid!) * 100f;
         Shown = Honest(Shown + (goal - Shown) * MathUtil.Clamp01(Rate * Time.DeltaTime), band);
         ShownPercent = LabelFor(Shown, band);
         if (!bar.IsMissing())

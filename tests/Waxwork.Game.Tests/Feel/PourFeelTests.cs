@@ -41,6 +41,7 @@ public class PourFeelTests
     {
         var run = new AutoplayRun(Aim.Exact);
         HeadlessHost game = run.Game;
+        game.Host.IsDrawn = true;
         Assert.True(StepUntil(game, () => LiquidMesh.Instance is { } l && l.FillPercent() > 30f, 60f), "the player pours");
         LiquidMesh liquid = LiquidMesh.Instance!;
         WaxPoolView pool = game.Scene.FindFirst<WaxPoolView>()!;
