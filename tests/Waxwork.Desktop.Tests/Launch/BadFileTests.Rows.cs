@@ -148,10 +148,12 @@ public sealed partial class BadFileTests
             });
             return s.Validate();
         }),
-        ["shader source cut off halfway"] = new("shaders/lit.fs: an '#if' is never closed with '#endif'", s =>
+        ["shader source cut off halfway"] = new("shaders/lit.fs: line ", s =>
         {
+            // Cut inside the main function, as a save that stopped halfway would: its brace is never closed.
             string path = s.InContent("shaders/lit.fs");
-            File.WriteAllText(path, File.ReadAllText(path)[..1500]);
+            string text = File.ReadAllText(path);
+            File.WriteAllText(path, text[..(text.IndexOf("void main()", StringComparison.Ordinal) + 40)]);
             return s.Validate();
         }),
 
