@@ -6,8 +6,13 @@ using Waxwork.Game.Wax;
 
 namespace Waxwork.Game.Tests.Wax;
 
-public class MouldRimTests
+/// <summary>The finished flag is shared by the whole game, so each case starts it cleared.</summary>
+public class MouldRimTests : IDisposable
 {
+    public MouldRimTests() => Waxwork.Game.Candles.Candle.Finished = false;
+
+    public void Dispose() => Waxwork.Game.Candles.Candle.Finished = false;
+
     [Fact]
     public void Fade_FloorAlphaDrops_FloorTurnsTransparentAndTheWallsFollowItsAlpha()
     {
