@@ -35,7 +35,6 @@ internal sealed class FuzzRun
     public int[] StageFrames { get; } = new int[LevelStage.Count];
     public int[] DeveloperStageFrames { get; } = new int[LevelStage.Count];
     public int ShowcaseFrames { get; private set; }
-    public int WonByPlayer { get; private set; }
     public int WonByN { get; private set; }
     public int Checks { get; private set; }
     public int HighestLevel { get; private set; } = 1;
@@ -81,13 +80,12 @@ internal sealed class FuzzRun
         AutoPlayer player = TakeOver();
         while (player.Results.Count == 0)
             PlayerFrame(player, when);
-        WonByPlayer++;
         Checks++;
         GiveBack();
     }
 
     public string Summary(int stretches) => string.Create(CultureInfo.InvariantCulture,
-        $"seed {seed}: {FuzzFrames} frames of random input in {stretches} stretches, {frames} frames in all; levels up to {HighestLevel}; {Checks} checks that the level can be won passed; levels won by the built-in player {WonByPlayer}, by N after the developer's Space took them out of play {WonByN}; {ShowcaseFrames} frames in the showcase");
+        $"seed {seed}: {FuzzFrames} frames of random input in {stretches} stretches, {frames} frames in all; levels up to {HighestLevel}; {Checks} times the built-in player took over and won the level; {WonByN} levels the developer's Space took out of play, won with N; {ShowcaseFrames} frames in the showcase");
 
     private void PlayerFrame(AutoPlayer player, string when)
     {
