@@ -59,6 +59,12 @@ public sealed class FuzzTests(ITestOutputHelper output)
         output.WriteLine(fuzz.Summary(stretch));
         for (int stage = 0; stage < LevelStage.Count; stage++)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {LevelStage.Names[stage],-16} {fuzz.StageFrames[stage],7} frames of random input, {fuzz.DeveloperStageFrames[stage],7} of them with the developer keys"));
+        // A run shorter than two rounds of stretches (a quick one asked for by hand) cannot reach every stage both ways.
+        if (stretch < 2 * LevelStage.Count)
+        {
+            output.WriteLine($"only {stretch} stretches: too few to reach every stage with and without the developer keys");
+            return;
+        }
         for (int stage = 0; stage < LevelStage.Count; stage++)
             Assert.True(fuzz.StageFrames[stage] > 0 && fuzz.DeveloperStageFrames[stage] > 0 && fuzz.DeveloperStageFrames[stage] < fuzz.StageFrames[stage],
                 $"seed {seed}: the random input must reach {LevelStage.Names[stage]} with and without the developer keys");
