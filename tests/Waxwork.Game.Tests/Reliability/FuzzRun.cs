@@ -35,6 +35,7 @@ internal sealed class FuzzRun
     public int[] StageFrames { get; } = new int[LevelStage.Count];
     public int[] DeveloperStageFrames { get; } = new int[LevelStage.Count];
     public int ShowcaseFrames { get; private set; }
+    public int PausedFrames { get; private set; }
     public int WonByN { get; private set; }
     public int Checks { get; private set; }
     public int HighestLevel { get; private set; } = 1;
@@ -59,7 +60,10 @@ internal sealed class FuzzRun
         StageFrames[stage]++;
         if (Host.Development)
             DeveloperStageFrames[stage]++;
-        if (Host.Development && Host.Input.KeyDown(Key.Space) && Host.Scene == before && !buttonWouldPressIn)
+        // A paused frame runs none of the game's steps: its Space does nothing.
+        if (Host.Time.Paused)
+            PausedFrames++;
+        else if (Host.Development && Host.Input.KeyDown(Key.Space) && Host.Scene == before && !buttonWouldPressIn)
             rules.CandleMayBeFar = outOfPlay = true;
     }
 
@@ -85,7 +89,7 @@ internal sealed class FuzzRun
     }
 
     public string Summary(int stretches) => string.Create(CultureInfo.InvariantCulture,
-        $"seed {seed}: {FuzzFrames} frames of random input in {stretches} stretches, {frames} frames in all; levels up to {HighestLevel}; {Checks} times the built-in player took over and won the level; {WonByN} levels the developer's Space took out of play, won with N; {ShowcaseFrames} frames in the showcase");
+        $"seed {seed}: {FuzzFrames} frames of random input in {stretches} stretches, {frames} frames in all; levels up to {HighestLevel}; {Checks} times the built-in player took over and won the level; {WonByN} levels the developer's Space took out of play, won with N; {PausedFrames} frames paused; {ShowcaseFrames} frames in the showcase");
 
     private void PlayerFrame(AutoPlayer player, string when)
     {
@@ -96,7 +100,7 @@ internal sealed class FuzzRun
 
     /// <summary>
     /// The hand lets go and the built-in player takes the pointer. From the showcase the hand
-    /// first taps its way back to the game. A level that the developer's Space pressed in where
+    /// first taps its way back to the game, and a paused game it resumes with Esc. A level that the developer's Space pressed in where
     /// the pressure button would not have (on the Start screen, with nothing placed, while
     /// pouring, or with the wick) is out of every player's reach; the developer's N wins it.
     /// </summary>
@@ -108,6 +112,12 @@ internal sealed class FuzzRun
         {
             Assert.True(tries < 10 && Hand.TapButton("SceneLinks.BackToGame"), $"seed {seed}, frame {frames}: no way back from scene '{Host.Scene?.Name}' to the game");
             Frame(HeadlessHost.DefaultFrameTime);
+            Frame(HeadlessHost.DefaultFrameTime);
+        }
+        for (int tries = 0; Host.Paused; tries++)
+        {
+            Assert.True(tries < 3, $"seed {seed}, frame {frames}: Esc does not resume the paused game");
+            Hand.PressKey(Key.Escape);
             Frame(HeadlessHost.DefaultFrameTime);
         }
         if (outOfPlay && GameManager.State != GameState.Win)
