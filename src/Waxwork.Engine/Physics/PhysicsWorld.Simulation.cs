@@ -40,6 +40,12 @@ public sealed partial class PhysicsWorld
         DetectContacts();
     }
 
+    /// <summary>
+    /// Bodies in the Jitter2 simulation, its own fixed body included; 0 while none runs (it is
+    /// made at the first step with a dynamic body and released when the world empties).
+    /// </summary>
+    public int SimulatedBodyCount => simulation?.RigidBodies.Count ?? 0;
+
     private bool HasDynamicBody()
     {
         foreach (RigidBody body in bodies)

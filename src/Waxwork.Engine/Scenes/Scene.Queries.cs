@@ -3,6 +3,29 @@ namespace Waxwork.Engine.Scenes;
 public sealed partial class Scene
 {
     /// <summary>
+    /// Objects in the scene: the roots and all their descendants, active or not. An object
+    /// destroyed this frame counts until the end of the frame. Walks the whole tree on each read.
+    /// </summary>
+    public int ObjectCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < roots.Count; i++)
+                count += CountTree(roots[i].Transform);
+            return count;
+        }
+    }
+
+    private static int CountTree(Transform transform)
+    {
+        int count = 1;
+        for (int i = 0; i < transform.ChildCount; i++)
+            count += CountTree(transform.GetChild(i));
+        return count;
+    }
+
+    /// <summary>
     /// Every component of type T on objects active in the hierarchy, in hierarchy order:
     /// roots in order, each object before its children, components in their order.
     /// </summary>

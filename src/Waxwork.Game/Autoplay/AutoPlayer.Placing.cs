@@ -105,7 +105,7 @@ public sealed partial class AutoPlayer
     {
         ObjectsManager objects = ObjectsManager.Instance!;
         LayerMask ground = objects.groundLayer;
-        hand.Press(view!.ScreenOf(TableView.DrawnCentre(item.GameObject)));
+        hand.Press(view!.GripPoint(item.GameObject, objects.objectLayer));
         yield return true;
         if (objects.Selected != item.Transform)
         {
@@ -157,7 +157,7 @@ public sealed partial class AutoPlayer
     private IEnumerable<bool> SendHome(MyObjects item)
     {
         ObjectsManager objects = ObjectsManager.Instance!;
-        hand.Press(view!.ScreenOf(TableView.DrawnCentre(item.GameObject)));
+        hand.Press(view!.GripPoint(item.GameObject, objects.objectLayer));
         yield return true;
         if (objects.Selected != item.Transform)
         {

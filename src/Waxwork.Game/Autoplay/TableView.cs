@@ -13,6 +13,9 @@ internal sealed class TableView(Scene scene)
 {
     private const float RayHeight = 50f;
 
+    /// <summary>Steps across each side of a shape's drawn top when looking for a part of it that shows.</summary>
+    private const int GripSteps = 8;
+
     public Scene Scene { get; } = scene;
 
     public Camera Camera => Scene.MainCamera ?? throw new InvalidOperationException("the scene has no main camera");
@@ -46,6 +49,42 @@ internal sealed class TableView(Scene scene)
         var max = new Vector3(float.NegativeInfinity);
         Accumulate(root.Transform, includeInactive, ref min, ref max);
         return float.IsFinite(min.X) ? (min + max) * 0.5f : root.Transform.Position;
+    }
+
+    /// <summary>
+    /// Where a finger presses to pick <paramref name="item"/> on <paramref name="mask"/>: the
+    /// screen point of its drawn centre, unless something else is hit there first (another shape
+    /// lying over it); then the nearest point of its drawn top that shows. The centre when no
+    /// part of it shows.
+    /// </summary>
+    public Vector2 GripPoint(GameObject item, LayerMask mask)
+    {
+        Vector2 centre = ScreenOf(DrawnCentre(item));
+        if (PickedAt(centre, mask) == item.Transform)
+            return centre;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        Accumulate(item.Transform, includeInactive: false, ref min, ref max);
+        if (!float.IsFinite(min.X))
+            return centre;
+        Vector2? best = null;
+        for (int i = 0; i <= GripSteps; i++)
+        {
+            for (int j = 0; j <= GripSteps; j++)
+            {
+                var top = new Vector3(float.Lerp(min.X, max.X, i / (float)GripSteps), max.Y, float.Lerp(min.Z, max.Z, j / (float)GripSteps));
+                Vector2 screen = ScreenOf(top);
+                if (PickedAt(screen, mask) == item.Transform && (best is null || Vector2.Distance(screen, centre) < Vector2.Distance(best.Value, centre)))
+                    best = screen;
+            }
+        }
+        return best ?? centre;
+    }
+
+    private Transform? PickedAt(Vector2 screen, LayerMask mask)
+    {
+        Ray ray = Camera.ScreenPointToRay(screen);
+        return Scene.Physics.Raycast(ray.Origin, ray.Direction, float.PositiveInfinity, mask, out RaycastHit hit) ? hit.Placement : null;
     }
 
     private static void Accumulate(Transform t, bool includeInactive, ref Vector3 min, ref Vector3 max)
