@@ -233,27 +233,27 @@ def mould_objects(mould):
     ]
 
 
-def level(number, spec, moulds):
-    mould = moulds[spec['mould']]
+def level(number, plan, moulds):
+    mould = moulds[plan['mould']]
     children = mould_objects(mould)
     shadow_shapes = set()
-    for i, entry in enumerate(spec['shadows']):
+    for i, entry in enumerate(plan['shadows']):
         children.append(shadow(mould, f'shadow-{i + 1}', *entry))
         shadow_shapes.add(entry[0])
-    missing = shadow_shapes - set(spec['objects'])
+    missing = shadow_shapes - set(plan['objects'])
     if missing:
         raise SystemExit(f'level {number}: no object for the shadows of {sorted(missing)}')
-    slots = shelf_slots(len(spec['objects']))
+    slots = shelf_slots(len(plan['objects']))
     seen = {}
-    for i, shape in enumerate(spec['objects']):
+    for i, shape in enumerate(plan['objects']):
         seen[shape] = seen.get(shape, 0) + 1
         ident = slug(shape) if seen[shape] == 1 else f'{slug(shape)}-{seen[shape]}'
         children.append(placeable(shape, slots[i], HOME_YAWS[i % len(HOME_YAWS)], ident))
-    if spec.get('hint'):
-        children.append(drag_hint(spec['objects'][0], slug(spec['objects'][0]), 'shadow-1'))
+    if plan.get('hint'):
+        children.append(drag_hint(plan['objects'][0], slug(plan['objects'][0]), 'shadow-1'))
     children.append({'id': 'wickSpot', 'name': 'Wick Spot', 'position': WICK_SPOT})
     children.append({'id': 'candleSpot', 'name': 'Candle Spot', 'position': CANDLE_SPOT})
-    return {'object': {'name': f'Level {number}', 'components': [{'type': 'LevelInfo', 'title': spec['name']}], 'children': children}}
+    return {'object': {'name': f'Level {number}', 'components': [{'type': 'LevelInfo', 'title': plan['name']}], 'children': children}}
 
 
 def drag_hint(shape, item, target):
@@ -299,22 +299,22 @@ def docs(moulds):
         '| level | name | mould | shadows | decoys | what it teaches |',
         '|---|---|---|---|---|---|',
     ]
-    for number, spec in enumerate(TABLE, start=1):
-        shadows = [entry[0] + (f' (turned {entry[3]}°)' if len(entry) > 3 else '') for entry in spec['shadows']]
-        decoys = list(spec['objects'])
-        for entry in spec['shadows']:
+    for number, plan in enumerate(TABLE, start=1):
+        shadows = [entry[0] + (f' (turned {entry[3]}°)' if len(entry) > 3 else '') for entry in plan['shadows']]
+        decoys = list(plan['objects'])
+        for entry in plan['shadows']:
             if entry[0] in decoys:
                 decoys.remove(entry[0])
-        lines.append(f"| {number} | {spec['name']} | {spec['mould']} | {', '.join(shadows)} | {', '.join(decoys) or '-'} | {spec['teaches']} |")
-    shapes = sorted({shape for spec in TABLE for shape in spec['objects']})
+        lines.append(f"| {number} | {plan['name']} | {plan['mould']} | {', '.join(shadows)} | {', '.join(decoys) or '-'} | {plan['teaches']} |")
+    shapes = sorted({shape for plan in TABLE for shape in plan['objects']})
     lines += ['', f'Every shape appears: {", ".join(shapes)}.', '']
     with open(os.path.join(ROOT, 'docs', 'levels.md'), 'w') as f:
         f.write('\n'.join(lines))
 
 
 def main():
-    moulds = {name: Mould(name, SHAPE_REACH, MOULD_OUTLINES) for name in {spec['mould'] for spec in TABLE}}
-    used = {shape for spec in TABLE for shape in spec['objects']}
+    moulds = {name: Mould(name, SHAPE_REACH, MOULD_OUTLINES) for name in {plan['mould'] for plan in TABLE}}
+    used = {shape for plan in TABLE for shape in plan['objects']}
     if used != set(SHAPES):
         raise SystemExit(f'every shape should appear; missing {sorted(set(SHAPES) - used)}')
     os.makedirs(LEVELS, exist_ok=True)
@@ -323,8 +323,8 @@ def main():
             os.remove(os.path.join(LEVELS, old))
     for shape in SHAPES:
         write_json(os.path.join(COPIES, f'{slug(shape)}.json'), copy_template(shape))
-    for number, spec in enumerate(TABLE, start=1):
-        write_json(os.path.join(LEVELS, f'level-{number:02d}.json'), level(number, spec, moulds))
+    for number, plan in enumerate(TABLE, start=1):
+        write_json(os.path.join(LEVELS, f'level-{number:02d}.json'), level(number, plan, moulds))
     docs(moulds)
     print(f'wrote {len(TABLE)} levels, {len(moulds)} moulds, {len(SHAPES)} copy templates and docs/levels.md')
 
