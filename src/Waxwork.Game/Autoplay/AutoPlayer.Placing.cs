@@ -100,22 +100,30 @@ public sealed partial class AutoPlayer
     private Vector2 EyeError(MyObjects item, Props shadow) =>
         view!.ScreenOf(TableView.DrawnCentre(shadow.GameObject)) - view.ScreenOf(TableView.DrawnCentre(item.GameObject));
 
+    /// <summary>Presses on the object where it shows; lets go again if the press did not pick it up.</summary>
+    private IEnumerable<bool> PickUp(MyObjects item)
+    {
+        ObjectsManager objects = ObjectsManager.Instance!;
+        hand.Press(view!.GripPoint(item.GameObject, objects.objectLayer));
+        yield return true;
+        if (objects.Selected == item.Transform)
+            yield break;
+        hand.Release();
+        yield return true;
+    }
+
     /// <summary>Picks the object up, carries it onto its goal and lets go once it has settled there.</summary>
     private IEnumerable<bool> Carry(MyObjects item, Props shadow)
     {
         ObjectsManager objects = ObjectsManager.Instance!;
         LayerMask ground = objects.groundLayer;
-        hand.Press(view!.GripPoint(item.GameObject, objects.objectLayer));
-        yield return true;
+        foreach (bool step in PickUp(item))
+            yield return step;
         if (objects.Selected != item.Transform)
-        {
-            hand.Release();
-            yield return true;
             yield break;
-        }
         // Hold still for a frame, as a hand does: the drag takes its grab offset now.
         yield return true;
-        Vector2 grip = view.UnderPointer(hand.Position, ground) is { } under
+        Vector2 grip = view!.UnderPointer(hand.Position, ground) is { } under
             ? Horizontal(under) - Horizontal(item.Transform.Position)
             : Vector2.Zero;
         Vector2 goal = RestingGoal(shadow);
@@ -157,19 +165,15 @@ public sealed partial class AutoPlayer
     private IEnumerable<bool> SendHome(MyObjects item)
     {
         ObjectsManager objects = ObjectsManager.Instance!;
-        hand.Press(view!.GripPoint(item.GameObject, objects.objectLayer));
-        yield return true;
+        foreach (bool step in PickUp(item))
+            yield return step;
         if (objects.Selected != item.Transform)
-        {
-            hand.Release();
-            yield return true;
             yield break;
-        }
         yield return true;
         Vector2 home = Horizontal(item.HomePosition);
         for (int frame = 0; frame < 2 * 120; frame++)
         {
-            if (hand.GlideToward(view.ScreenOverSurface(home, objects.groundLayer), FrameTime) && !item.OverArea)
+            if (hand.GlideToward(view!.ScreenOverSurface(home, objects.groundLayer), FrameTime) && !item.OverArea)
                 break;
             yield return true;
         }
