@@ -1,4 +1,6 @@
 using System.Numerics;
+using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
@@ -78,6 +80,56 @@ public sealed class SceneLoaderReferenceTests : IDisposable
 
         Assert.Equal("Edited", loader.LoadTemplate("templates/crate.json").Name);
         Assert.Equal("Crate", first.Name);
+    }
+
+    [Fact]
+    public void Load_SameSceneAgain_KeepsItsTemplatesUntilAContentFileChanges()
+    {
+        content.Write("scenes/holder.json", """{"objects": [{ "name": "Holder", "components": [{ "type": "LinkProbe", "template": "templates/crate.json" }] }]}""");
+        SceneLoader loader = content.Loader();
+
+        GameObject first = HeldTemplate(loader);
+        Assert.Same(first, HeldTemplate(loader));
+
+        content.Write("templates/crate.json", Crate.Replace("\"Crate\"", "\"Edited\"", StringComparison.Ordinal));
+        GameObject edited = HeldTemplate(loader);
+        Assert.Equal(("Crate", "Edited"), (first.Name, edited.Name));
+
+        content.Write("notes.txt", "any file of the content folder");
+        Assert.NotSame(edited, HeldTemplate(loader));
+    }
+
+    [Fact]
+    public void Load_KeptTemplate_ACopysOwnMeshAndMaterialChangesLeaveItAsRead()
+    {
+        content.Write("templates/tile.json", """
+            {"object": { "name": "Tile", "components": [
+              { "type": "MeshFilter", "mesh": { "builder": "grid", "size": [1, 1], "cells": [2, 2] } },
+              { "type": "MeshRenderer", "material": { "shader": "lit", "color": [1, 1, 1, 1] } } ] }}
+            """).Write("scenes/holder.json", """{"objects": [{ "name": "Holder", "components": [{ "type": "LinkProbe", "template": "templates/tile.json" }] }]}""");
+        SceneLoader loader = content.Loader();
+        var host = new HeadlessHost();
+        Scene scene = host.NewScene();
+        loader.LoadInto(scene, "scenes/holder.json");
+        GameObject copy = scene.Instantiate(scene.FindByPath("Holder")!.GetComponent<LinkProbe>()!.template!);
+
+        Mesh own = copy.GetComponent<MeshFilter>()!.Mesh!;
+        var raised = new Vector3[own.VertexCount];
+        own.GetPositions(raised);
+        raised[0].Y = 9f;
+        own.SetPositions(raised);
+        copy.GetComponent<MeshRenderer>()!.Material!.Color = new Color(1, 0, 0);
+        GameObject again = HeldTemplate(loader, "scenes/holder.json");
+
+        Assert.Equal(0f, again.GetComponent<MeshFilter>()!.SharedMesh!.Positions[0].Y);
+        Assert.Equal(new Color(1, 1, 1), again.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
+    }
+
+    private static GameObject HeldTemplate(SceneLoader loader, string path = "scenes/holder.json")
+    {
+        Scene scene = new HeadlessHost().NewScene();
+        loader.LoadInto(scene, path);
+        return scene.FindByPath("Holder")!.GetComponent<LinkProbe>()!.template!;
     }
 
     private Scene LoadScene(string json)

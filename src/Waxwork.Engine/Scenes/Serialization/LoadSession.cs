@@ -5,9 +5,10 @@ namespace Waxwork.Engine.Scenes.Serialization;
 /// <summary>
 /// One load: every problem found so far, and the files read for it. A template, material or
 /// outline file referenced several times is read once and shared (cached per load, so a reload
-/// reads the disk again). Nothing here throws for bad data: problems are collected instead.
+/// reads the disk again); templates may also come from a <see cref="TemplateShelf"/> kept
+/// across loads. Nothing here throws for bad data: problems are collected instead.
 /// </summary>
-internal sealed partial class LoadSession(string contentRoot)
+internal sealed partial class LoadSession(string contentRoot, TemplateShelf? shelf = null)
 {
     private readonly Dictionary<string, CachedFile<GameObject>> templates = new(StringComparer.Ordinal);
     private readonly HashSet<string> inProgress = new(StringComparer.Ordinal);
@@ -73,8 +74,20 @@ internal sealed partial class LoadSession(string contentRoot)
         return TemplateAt(relative, full, from);
     }
 
-    private GameObject? TemplateAt(string relative, string full, SceneLocation? from) =>
-        Cached(templates, relative, full, from, ReadTemplateText);
+    private GameObject? TemplateAt(string relative, string full, SceneLocation? from)
+    {
+        // Only templates named by a scene's fields are kept: one asked for by itself is the caller's to change.
+        if (shelf is null || from is null)
+            return Cached(templates, relative, full, from, ReadTemplateText);
+        if (!templates.ContainsKey(relative) && shelf.Find(relative) is { } kept)
+            templates[relative] = new CachedFile<GameObject>(kept, null);
+        bool fresh = !templates.ContainsKey(relative);
+        int before = Problems.Count;
+        GameObject? root = Cached(templates, relative, full, from, ReadTemplateText);
+        if (fresh && root is not null && Problems.Count == before)
+            shelf.Keep(relative, root);
+        return root;
+    }
 
     /// <summary>Reads a referenced file once per load; later references get the same result.</summary>
     private T? Cached<T>(

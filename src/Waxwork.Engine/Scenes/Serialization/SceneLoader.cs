@@ -5,6 +5,8 @@ namespace Waxwork.Engine.Scenes.Serialization;
 /// into template objects, from a content folder. Paths are relative to that folder
 /// ("scenes/game.json"). Each call is one load: referenced templates, materials and outlines
 /// are read once for it and shared, and every problem of every file it reads is collected.
+/// Templates read without a problem are also kept for the loads after it until a file of the
+/// content folder changes (<see cref="TemplateShelf"/>).
 /// A load with problems throws <see cref="SceneLoadException"/> carrying them all; no other
 /// exception comes out of bad data.
 /// </summary>
@@ -14,7 +16,10 @@ public sealed class SceneLoader
     {
         ArgumentException.ThrowIfNullOrEmpty(contentDirectory);
         ContentDirectory = Path.GetFullPath(contentDirectory);
+        shelf = new TemplateShelf(ContentDirectory);
     }
+
+    private readonly TemplateShelf shelf;
 
     /// <summary>The content folder, as a full path.</summary>
     public string ContentDirectory { get; }
@@ -39,7 +44,8 @@ public sealed class SceneLoader
 
     private T? Run<T>(Func<LoadSession, T?> load)
     {
-        var session = new LoadSession(ContentDirectory);
+        shelf.Refresh();
+        var session = new LoadSession(ContentDirectory, shelf);
         T? result = load(session);
         session.ThrowIfProblems();
         return result;
