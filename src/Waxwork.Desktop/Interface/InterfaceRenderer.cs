@@ -18,12 +18,13 @@ namespace Waxwork.Desktop.Interface;
 public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = null)
 {
     private const int MaxCaptionLayouts = 256;
+    private const int MaxLabelLayouts = 1024;
     private readonly HashSet<string> reported = [];
     private readonly Dictionary<(string, TextStyle), TextLayout> captionLayouts = [];
 
     private readonly List<Canvas> canvases = [];
     private readonly List<StyledRun> runScratch = [];
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LabelLayout> labelLayouts = [];
+    private readonly Dictionary<LabelLayoutKey, TextLayout> labelLayouts = [];
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int ElementsDrawn { get; private set; }
@@ -116,8 +117,8 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         Rect r = rect.DrawRect;
         Vector2 fraction = label.alignment.ToFraction();
         HorizontalAlignment horizontal = Horizontal(fraction.X);
-        var key = new LabelLayoutKey(label.Runs, rect.PixelScale, label.fontSize, label.color, label.bold, label.wrap ? r.Width : 0f, horizontal);
-        if (!labelLayouts.TryGetValue(label, out LabelLayout? cached) || cached.Key != key)
+        var key = new LabelLayoutKey(label.Text, rect.PixelScale, label.fontSize, label.color, label.bold, label.wrap ? r.Width : 0f, horizontal);
+        if (!labelLayouts.TryGetValue(key, out TextLayout? layout))
         {
             runScratch.Clear();
             foreach (RichTextRun run in label.Runs)
@@ -125,10 +126,11 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
                 float size = label.ScaledSize(run.Size ?? label.fontSize);
                 runScratch.Add(new StyledRun(run.Text, new TextStyle(size, run.Color ?? label.color, label.bold || run.Bold, run.Italic)));
             }
-            cached = new LabelLayout(key, text.Layout(runScratch, key.Width, horizontal));
-            labelLayouts.AddOrUpdate(label, cached);
+            layout = text.Layout(runScratch, key.Width, horizontal);
+            if (labelLayouts.Count >= MaxLabelLayouts)
+                labelLayouts.Clear();
+            labelLayouts[key] = layout;
         }
-        TextLayout layout = cached.Layout;
         if (layout.Pieces.Count == 0)
             return;
         float x = label.wrap ? 0f : (r.Width - layout.Size.X) * fraction.X;
@@ -136,10 +138,10 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         text.Draw(layout, r.Position + new Vector2(x, y), rect.EffectiveAlpha);
     }
 
-    // A label's text is laid out again only when what the layout depends on changed.
-    private readonly record struct LabelLayoutKey(IReadOnlyList<RichTextRun> Runs, float Scale, float FontSize, Color Color, bool Bold, float Width, HorizontalAlignment Alignment);
-
-    private sealed record LabelLayout(LabelLayoutKey Key, TextLayout Layout);
+    // A text is laid out again only when what the layout depends on changed. Layouts are kept by
+    // all they depend on, not by label, so that a counting label (a score, a meter) lays each
+    // number out once in a run, even across level loads, and then draws without allocating.
+    private readonly record struct LabelLayoutKey(string Text, float Scale, float FontSize, Color Color, bool Bold, float Width, HorizontalAlignment Alignment);
 
     /// <summary>Plain text on one line, centred (or left-aligned) and middled in a rectangle; used for control captions.</summary>
     private void DrawCaption(string caption, Rect r, float size, Color color, float alpha, bool bold, HorizontalAlignment alignment)

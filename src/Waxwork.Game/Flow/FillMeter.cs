@@ -1,4 +1,3 @@
-using System.Globalization;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
@@ -29,10 +28,6 @@ public sealed class FillMeter : Component
     public const float BelowMark = Mark - 0.5f;
 
     private const float Rate = 4f;
-    private const string Suffix = "%";
-
-    private static readonly string[] PercentTexts = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + Suffix)];
-
     private readonly MeasuredWax measured = new();
 
     /// <summary>The meter, shown while wax is poured and until the wax is put away.</summary>
@@ -87,7 +82,7 @@ public sealed class FillMeter : Component
         if (!bar.IsMissing())
             bar.Value = Shown / 100f;
         if (!text.IsMissing())
-            text.Text = PercentTexts[ShownPercent];
+            text.Text = PercentText.Of(ShownPercent);
     }
 
     private static MeterBand Band()

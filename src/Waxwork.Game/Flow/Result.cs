@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
+using Waxwork.Game.Common;
 
 namespace Waxwork.Game.Flow;
 
@@ -19,7 +19,6 @@ public sealed class Result
 
     private const float PenaltyPerUnit = 5f;
     private const float DisplayRate = 2f;
-    private const string ScoreSuffix = "%";
 
     [Serialized] public Slider? resultSlider;
     [Serialized] public Label? resultText;
@@ -33,9 +32,6 @@ public sealed class Result
     /// <summary>The displayed fraction, eased toward result / 100.</summary>
     public float value;
 
-    // The label only gets a new text when the shown whole percent changes.
-    private float shownPercent = float.NaN;
-    private string shownText = "";
 
     /// <summary>Sorts the props: shadows first pass, objects second pass, each in array order.</summary>
     public void CollectProps(Props[] props)
@@ -90,12 +86,6 @@ public sealed class Result
     {
         value += (result / 100f - value) * MathUtil.Clamp01(DisplayRate * frameTime);
         resultSlider!.Value = value;
-        float percent = MathF.Round(value * 100f);
-        if (percent != shownPercent)
-        {
-            shownPercent = percent;
-            shownText = percent.ToString("0", CultureInfo.InvariantCulture) + ScoreSuffix;
-        }
-        resultText!.Text = shownText;
+        resultText!.Text = PercentText.Of(value * 100f);
     }
 }
