@@ -1,6 +1,7 @@
 using System.Globalization;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.UI;
 using Waxwork.Game.Common;
 
 namespace Waxwork.Game.Flow;
@@ -45,7 +46,8 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
-        if (State == GameState.Start && Input.PointerDown)
+        // A tap on one of the interface's buttons (sound, pause, shaders) is that button's, not the start of play.
+        if (State == GameState.Start && Input.PointerDown && UIEventSystem.Of(Scene).HitTest(Input.PointerPosition) is null)
             BeginPlay();
         // Developer key: only in development runs, so that a player's N does not end the level.
         if (Host.Development && Input.KeyDown(Key.N))

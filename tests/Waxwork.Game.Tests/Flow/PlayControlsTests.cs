@@ -1,5 +1,6 @@
 using System.Numerics;
 using Waxwork.Engine.Runtime;
+using Waxwork.Engine.UI;
 using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
@@ -9,6 +10,27 @@ namespace Waxwork.Game.Tests.Flow;
 
 public class PlayControlsTests
 {
+    [Fact]
+    public void StartScreen_TapOnTheSpeakerOnlyMutes_ATapElsewhereStartsPlay()
+    {
+        HeadlessHost game = RealGame.Start();
+        game.Step(2);
+        Button speaker = game.Scene.FindAll<Button>().Single(b => b.onClick == "SoundCues.ToggleMute");
+        bool muted = game.Host.Audio.Muted;
+
+        game.Input.PointerPress(speaker.GetComponent<UIRect>()!.DrawRect.Center);
+        game.Step();
+        game.Input.PointerRelease();
+        game.Step(2);
+        Assert.Equal((GameState.Start, !muted), (GameManager.State, game.Host.Audio.Muted));
+
+        game.Input.PointerPress(game.ToScreen(new Vector3(0f, 0.4f, 0f)));
+        game.Step();
+        game.Input.PointerRelease();
+        game.Step();
+        Assert.Equal(GameState.Play, GameManager.State);
+    }
+
     [Fact]
     public void PressureButton_NothingPlaced_IsIgnored()
     {
