@@ -62,10 +62,9 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
         Step(2);
         Tap(new Vector2(host.ScreenSize.X * 0.5f, host.ScreenSize.Y * 0.92f));
         MyObjects item = Scene.FindAll<MyObjects>()[0];
-        PressOn(item.Transform.Position + new Vector3(0f, 0.07f, 0f));
-        grabOffset = GroundUnder(input.PointerPosition) - item.Transform.Position;
+        grabOffset = Grab(item.Transform.Position + new Vector3(0f, 0.07f, 0f));
         holdCentre = ShadowOf(item);
-        GlideTo(holdCentre + grabOffset, 0.6f);
+        GlideTo(holdCentre + grabOffset, 0.6f, carried: true);
         Advance(0.6f);
     }
 
@@ -74,7 +73,7 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
     {
         const float radius = 0.25f;
         float angle = frameIndex * 0.05f;
-        input.PointerMove(ScreenOf(holdCentre + grabOffset + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius));
+        input.PointerMove(ScreenOfCarried(holdCentre + grabOffset + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius));
         Step();
     }
 
@@ -85,9 +84,8 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
         {
             if (item.OverArea)
                 continue;
-            PressOn(item.Transform.Position + new Vector3(0f, 0.07f, 0f));
-            grabOffset = GroundUnder(input.PointerPosition) - item.Transform.Position;
-            GlideTo(ShadowOf(item) + grabOffset, 0.6f);
+            grabOffset = Grab(item.Transform.Position + new Vector3(0f, 0.07f, 0f));
+            GlideTo(ShadowOf(item) + grabOffset, 0.6f, carried: true);
             Advance(1.2f);
             Release();
         }
@@ -150,8 +148,7 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
     public void HoldCandleLine()
     {
         Transform line = ObjectsManager.Instance!.candleLine!;
-        PressOn(line.Position + new Vector3(0f, 0.2f, 0f));
-        grabOffset = GroundUnder(input.PointerPosition) - line.Position;
+        grabOffset = Grab(line.Position + new Vector3(0f, 0.2f, 0f));
     }
 
     /// <summary>One frame of moving the held candle line in a circle that keeps clear of its target.</summary>
@@ -159,7 +156,7 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
     {
         Vector3 target = ObjectsManager.Instance!.lineTarget;
         float angle = frameIndex * 0.05f;
-        input.PointerMove(ScreenOf(target + grabOffset + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.45f));
+        input.PointerMove(ScreenOfCarried(target + grabOffset + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.45f));
         Step();
     }
 
@@ -167,7 +164,7 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
     public void PlaceLineAndWin()
     {
         Vector3 target = ObjectsManager.Instance!.lineTarget;
-        GlideTo(new Vector3(target.X, 0f, target.Z) + grabOffset, 0.8f);
+        GlideTo(new Vector3(target.X, 0f, target.Z) + grabOffset, 0.8f, carried: true);
         Advance(1f);
         Release();
         StepUntil(() => Candle.Finished, 3f, "the finished candle");
@@ -243,11 +240,32 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
         Step();
     }
 
-    /// <summary>The pointer glides to the screen point over ground point (x, z).</summary>
-    private void GlideTo(Vector3 ground, float seconds)
+    /// <summary>
+    /// Presses on a shape or the wick and holds still for a frame, as a hand does; the drag's
+    /// grab offset (where on it the hand holds) is taken by then.
+    /// </summary>
+    private Vector3 Grab(Vector3 world)
+    {
+        PressOn(world);
+        Step();
+        return ObjectsManager.Instance!.grabOffset;
+    }
+
+    /// <summary>The screen point that carries a dragged object's grabbed point to (x, z): that spot at hover height.</summary>
+    private Vector2 ScreenOfCarried(Vector3 ground)
+    {
+        ObjectsManager objects = ObjectsManager.Instance!;
+        float surface = Scene.Physics.Raycast(new Vector3(ground.X, 50f, ground.Z), -Vector3.UnitY, float.PositiveInfinity, objects.groundLayer, out RaycastHit hit)
+            ? hit.Point.Y
+            : 0f;
+        return ScreenOfPoint(new Vector3(ground.X, surface + objects.height, ground.Z));
+    }
+
+    /// <summary>The pointer glides to the screen point over ground point (x, z), or the one that carries a dragged object there.</summary>
+    private void GlideTo(Vector3 ground, float seconds, bool carried = false)
     {
         Vector2 from = input.PointerPosition;
-        Vector2 to = ScreenOf(new Vector3(ground.X, 0f, ground.Z));
+        Vector2 to = carried ? ScreenOfCarried(ground) : ScreenOf(new Vector3(ground.X, 0f, ground.Z));
         int frames = Math.Max(1, (int)(seconds / FrameSeconds));
         for (int i = 1; i <= frames; i++)
         {

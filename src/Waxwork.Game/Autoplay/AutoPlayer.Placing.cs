@@ -123,9 +123,8 @@ public sealed partial class AutoPlayer
             yield break;
         // Hold still for a frame, as a hand does: the drag takes its grab offset now.
         yield return true;
-        Vector2 grip = view!.UnderPointer(hand.Position, ground) is { } under
-            ? Horizontal(under) - Horizontal(item.Transform.Position)
-            : Vector2.Zero;
+        // Where on it the hand holds: the drag keeps that offset between the object and the pointer.
+        Vector2 grip = Horizontal(objects.grabOffset);
         Vector2 goal = RestingGoal(shadow);
         Vector3 last = item.Transform.Position;
         int settledFrames = 0;
@@ -133,7 +132,7 @@ public sealed partial class AutoPlayer
         for (int frame = 0; frame < MaxCarryFrames && ObjectsManager.Phase == PlayPhase.Hold && !item.IsDestroyed; frame++)
         {
             if (!arrived)
-                arrived = hand.GlideToward(view.ScreenOverSurface(goal + grip, ground), FrameTime);
+                arrived = hand.GlideToward(view!.ScreenOverCarry(goal + grip, ground, objects.height), FrameTime);
             yield return true;
             Vector3 now = item.Transform.Position;
             bool settled = Vector3.Distance(now, last) < SettledMotion;

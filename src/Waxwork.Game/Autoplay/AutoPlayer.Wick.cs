@@ -37,13 +37,12 @@ public sealed partial class AutoPlayer
             yield break;
         }
         yield return true;
-        Vector2 grip = view.UnderPointer(hand.Position, objects.groundLayer) is { } under
-            ? Horizontal(under) - Horizontal(line.Position)
-            : Vector2.Zero;
+        // Where on it the hand holds: the drag keeps that offset between the object and the pointer.
+        Vector2 grip = Horizontal(objects.grabOffset);
         Vector2 target = Horizontal(objects.LineTarget);
         for (int frame = 0; frame < 6 * 120 && !objects.LineSnapped && ObjectsManager.Phase == PlayPhase.AddLine; frame++)
         {
-            hand.GlideToward(view.ScreenOverSurface(target + grip, objects.groundLayer), FrameTime);
+            hand.GlideToward(view.ScreenOverCarry(target + grip, objects.groundLayer, objects.height), FrameTime);
             yield return true;
         }
         hand.Release();

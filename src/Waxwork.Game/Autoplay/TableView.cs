@@ -39,6 +39,9 @@ internal sealed class TableView(Scene scene)
     /// <summary>The screen point whose ray meets <paramref name="mask"/> at (x, z), found by refining against the surface's height there.</summary>
     public Vector2 ScreenOverSurface(Vector2 xz, LayerMask mask) => ScreenOf(SurfaceAt(xz.X, xz.Y, mask));
 
+    /// <summary>The screen point that carries a dragged object's grabbed point to (x, z): that spot at hover height over <paramref name="mask"/>.</summary>
+    public Vector2 ScreenOverCarry(Vector2 xz, LayerMask mask, float hover) => ScreenOf(SurfaceAt(xz.X, xz.Y, mask) + new Vector3(0f, hover, 0f));
+
     /// <summary>
     /// The centre of what is drawn of an object: the middle of the world bounds of the meshes
     /// of its renderers (the object's own position when it draws nothing).

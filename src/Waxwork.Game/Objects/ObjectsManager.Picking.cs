@@ -28,7 +28,7 @@ public sealed partial class ObjectsManager
         heldObjects.Add(picked);
     }
 
-    /// <summary>Moves the selected item toward the ground point under the pointer, keeping the grab offset; releases on pointer up.</summary>
+    /// <summary>Moves the selected item toward the point under the pointer at hover height, keeping the grab offset; releases on pointer up.</summary>
     internal void Drag(LayerMask mask)
     {
         if (lineSnapped)
@@ -42,15 +42,29 @@ public sealed partial class ObjectsManager
         Ray ray = mainCamera!.ScreenPointToRay(Input.PointerPosition);
         if (!Scene.Physics.Raycast(ray.Origin, ray.Direction, float.PositiveInfinity, mask, out RaycastHit hit))
             return;
-        Vector3 target = hit.Point + new Vector3(0f, height, 0f);
+        // The hover height above the ground under the pointer, found along the pointer's ray rather
+        // than straight above the ground point, and the grab offset measured at the item's own
+        // height: the point of the item under the pointer stays under it while the item is lifted
+        // and carried, instead of running ahead of it by the height's parallax.
+        Vector3 target = PointAtHeight(ray, hit.Point.Y + height) ?? hit.Point + new Vector3(0f, height, 0f);
         Vector3 item = selected!.Position;
         if (!grabOffsetTaken)
         {
             grabOffsetTaken = true;
-            grabOffset = new Vector3(target.X - item.X, 0f, target.Z - item.Z);
+            Vector3 grip = PointAtHeight(ray, item.Y) ?? target;
+            grabOffset = new Vector3(grip.X - item.X, 0f, grip.Z - item.Z);
         }
         Vector3 goal = target - grabOffset;
         selected.Position = Interpolation.Approach(item, goal, DragRate, Time.DeltaTime);
+    }
+
+    /// <summary>Where <paramref name="ray"/> meets the level plane at <paramref name="y"/>; null when it runs along or away from it.</summary>
+    internal static Vector3? PointAtHeight(Ray ray, float y)
+    {
+        if (MathF.Abs(ray.Direction.Y) < 1e-6f)
+            return null;
+        float distance = (y - ray.Origin.Y) / ray.Direction.Y;
+        return distance >= 0f ? ray.Origin + ray.Direction * distance : null;
     }
 
     /// <summary>With the pointer up, objects sent home leave the held list, all in the same frame.</summary>

@@ -45,7 +45,7 @@ internal sealed class SoundLevel
     public void PutDown(MyObjects item, Vector3 at)
     {
         Player.Press(item.Transform.Position + new Vector3(0f, 0.07f, 0f));
-        Vector3 offset = Player.GroundUnder(Game.Input.PointerPosition) - item.Transform.Position;
+        Vector3 offset = ObjectsManager.Instance!.grabOffset;
         Player.GlideTo(new Vector3(at.X + offset.X, 0f, at.Z + offset.Z));
         Game.Advance(1.2f);
         Player.Release();
@@ -72,7 +72,7 @@ internal sealed class SoundLevel
         Vector3 grabOffset = Player.GroundUnder(Game.Input.PointerPosition) - cup.Transform.Position;
         Vector3 lipOffset = cup.hitPoint!.Position - cup.Transform.Position;
         Vector3 goal = -lipOffset;
-        Player.GlideTo(new Vector3(goal.X + grabOffset.X, 0f, goal.Z + grabOffset.Z), seconds: 0.2f);
+        Player.GlideOverGround(new Vector3(goal.X + grabOffset.X, 0f, goal.Z + grabOffset.Z), seconds: 0.2f);
     }
 
     /// <summary>Drags the wick onto its target and lets go.</summary>
@@ -81,7 +81,7 @@ internal sealed class SoundLevel
         ObjectsManager objects = ObjectsManager.Instance!;
         Transform line = objects.candleLine!;
         Player.Press(line.Position + new Vector3(0f, 0.2f, 0f));
-        Vector3 offset = Player.GroundUnder(Game.Input.PointerPosition) - line.Position;
+        Vector3 offset = objects.grabOffset;
         Player.GlideTo(new Vector3(objects.lineTarget.X + offset.X, 0f, objects.lineTarget.Z + offset.Z), seconds: 0.8f);
         Game.Advance(1f);
         Player.Release();

@@ -28,11 +28,17 @@ internal sealed class Player(HeadlessHost game)
         Game.Step(2);
     }
 
-    /// <summary>The pointer glides over <paramref name="seconds"/> to the screen point whose ground ray lands on (x, 0, z).</summary>
-    public void GlideTo(Vector3 ground, float seconds = 0.6f, int groundLayer = 9)
+    /// <summary>The pointer glides over <paramref name="seconds"/> to the screen point that carries a held shape's grabbed point to (x, z).</summary>
+    public void GlideTo(Vector3 ground, float seconds = 0.6f, int groundLayer = 9) =>
+        GlideToScreen(ScreenOverGround(ground, groundLayer), seconds);
+
+    /// <summary>The pointer glides to the screen point of the ground spot (x, 0, z), for what is not carried at hover height (the cup).</summary>
+    public void GlideOverGround(Vector3 ground, float seconds = 0.6f) =>
+        GlideToScreen(Game.ToScreen(new Vector3(ground.X, 0f, ground.Z)), seconds);
+
+    private void GlideToScreen(Vector2 to, float seconds)
     {
         Vector2 from = Game.Input.PointerPosition;
-        Vector2 to = ScreenOverGround(ground, groundLayer);
         int frames = Math.Max(1, (int)(seconds * 120));
         for (int i = 1; i <= frames; i++)
         {
@@ -56,10 +62,16 @@ internal sealed class Player(HeadlessHost game)
             : throw new InvalidOperationException($"no ground under {screen}");
     }
 
+    /// <summary>Where a carried shape's grabbed point comes to (x, z): the screen point of that spot at hover height.</summary>
     private Vector2 ScreenOverGround(Vector3 ground, int groundLayer)
     {
         _ = groundLayer;
-        return Game.ToScreen(new Vector3(ground.X, 0f, ground.Z));
+        if (ObjectsManager.Instance is not { } objects)
+            return Game.ToScreen(new Vector3(ground.X, 0f, ground.Z));
+        float surface = Game.Scene.Physics.Raycast(new Vector3(ground.X, 50f, ground.Z), -Vector3.UnitY, float.PositiveInfinity, objects.groundLayer, out RaycastHit hit)
+            ? hit.Point.Y
+            : 0f;
+        return Game.ToScreen(new Vector3(ground.X, surface + objects.height, ground.Z));
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>.</summary>

@@ -94,7 +94,8 @@ internal sealed class TestLevel : ISceneSource
         Headless.Input.PointerPress(ScreenOf(item.Transform.Position + new Vector3(0f, 0.1f, 0f)));
         Headless.Step(2);
         Vector2 from = Headless.Input.PointerPosition;
-        Vector2 end = ScreenOf(to);
+        // Aim the carried item, not the ground: the spot over `to` at the hover height.
+        Vector2 end = ScreenOf(new Vector3(to.X, to.Y + Objects.height, to.Z));
         int frames = (int)(seconds * 120);
         for (int i = 1; i <= frames; i++)
         {

@@ -41,29 +41,27 @@ public class PickingTests
     }
 
     [Fact]
-    public void Drag_FirstStep_KeepsTheGrabOffset_LaterStepsFollowThePointer()
+    public void Drag_ThePointOfTheItemUnderThePointer_StaysUnderItWhileTheItemIsLiftedAndCarried()
     {
         MyObjects item = level.Placeables[1];
         Vector3 start = item.Transform.Position;
         // Grab the object off its centre: the offset must be kept, not jump under the pointer.
-        Vector3 grabPoint = start + new Vector3(0.1f, 0f, 0.05f);
-        level.Headless.Input.PointerPress(level.ScreenOf(grabPoint + new Vector3(0f, 0.1f, 0f)));
-        level.Headless.Step();
-        level.Headless.Step();
-
-        Vector3 afterFirstDrag = item.Transform.Position;
-        Assert.Equal(start.X, afterFirstDrag.X, 3);
-        Assert.Equal(start.Z, afterFirstDrag.Z, 3);
-
-        Vector3 goal = new(0.2f, 0f, -0.2f);
-        level.Headless.Input.PointerMove(level.ScreenOf(goal));
-        level.Headless.Advance(3f);
+        Vector2 press = level.ScreenOf(start + new Vector3(0.1f, 0.1f, 0.05f));
+        level.Headless.Input.PointerPress(press);
+        level.Headless.Step(2);
 
         Vector3 offset = level.Objects.grabOffset;
         Assert.Equal(0f, offset.Y);
-        Assert.True(Vector2.Distance(new Vector2(goal.X - offset.X, goal.Z - offset.Z), new Vector2(item.Transform.Position.X, item.Transform.Position.Z)) < 0.02f,
-            $"object at {item.Transform.Position}, goal {goal - offset}");
-        Assert.Equal(level.Objects.height, item.Transform.Position.Y, 2);
+        Assert.True(Vector2.Distance(press, level.ScreenOf(start + offset)) < 0.5f, "the offset is measured at the item's own height");
+
+        Vector2 goal = level.ScreenOf(new Vector3(0.2f, level.Objects.height, -0.2f));
+        level.Headless.Input.PointerMove(goal);
+        level.Headless.Advance(3f);
+
+        Vector3 carried = item.Transform.Position;
+        Assert.Equal(level.Objects.height, carried.Y, 2);
+        Assert.True(Vector2.Distance(goal, level.ScreenOf(carried + offset)) < 1f,
+            $"the grabbed point shows at {level.ScreenOf(carried + offset)}, the pointer at {goal}");
     }
 
     [Fact]
