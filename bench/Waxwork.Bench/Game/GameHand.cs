@@ -5,6 +5,7 @@ using Waxwork.Engine.Physics;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
+using Waxwork.Game.Autoplay;
 using Waxwork.Game.Candles;
 using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
@@ -255,10 +256,7 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
     private Vector2 ScreenOfCarried(Vector3 ground)
     {
         ObjectsManager objects = ObjectsManager.Instance!;
-        float surface = Scene.Physics.Raycast(new Vector3(ground.X, 50f, ground.Z), -Vector3.UnitY, float.PositiveInfinity, objects.groundLayer, out RaycastHit hit)
-            ? hit.Point.Y
-            : 0f;
-        return ScreenOfPoint(new Vector3(ground.X, surface + objects.height, ground.Z));
+        return new TableView(Scene).ScreenOverCarry(new Vector2(ground.X, ground.Z), objects.groundLayer, objects.height);
     }
 
     /// <summary>The pointer glides to the screen point over ground point (x, z), or the one that carries a dragged object there.</summary>

@@ -3,6 +3,7 @@ using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Physics;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
+using Waxwork.Game.Autoplay;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 
@@ -66,12 +67,9 @@ internal sealed class Player(HeadlessHost game)
     private Vector2 ScreenOverGround(Vector3 ground, int groundLayer)
     {
         _ = groundLayer;
-        if (ObjectsManager.Instance is not { } objects)
-            return Game.ToScreen(new Vector3(ground.X, 0f, ground.Z));
-        float surface = Game.Scene.Physics.Raycast(new Vector3(ground.X, 50f, ground.Z), -Vector3.UnitY, float.PositiveInfinity, objects.groundLayer, out RaycastHit hit)
-            ? hit.Point.Y
-            : 0f;
-        return Game.ToScreen(new Vector3(ground.X, surface + objects.height, ground.Z));
+        return ObjectsManager.Instance is { } objects
+            ? new TableView(Game.Scene).ScreenOverCarry(new Vector2(ground.X, ground.Z), objects.groundLayer, objects.height)
+            : Game.ToScreen(new Vector3(ground.X, 0f, ground.Z));
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>.</summary>
