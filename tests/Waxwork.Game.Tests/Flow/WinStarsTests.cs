@@ -104,6 +104,8 @@ public class WinStarsTests
     {
         var run = new AutoplayRun(Aim.Exact);
         WickFlame flame = run.Game.Scene.FindFirst<WickFlame>()!;
+        // The game's state outlives scenes: until its first frame the new scene still shows what the last test left.
+        run.Game.Step();
         while (GameManager.State != GameState.Win && run.Player.Failure is null)
         {
             run.Game.Step();
