@@ -12,14 +12,14 @@ namespace Waxwork.Game.Tests.Reliability;
 /// <summary>
 /// Hundreds of levels in one process, played by the built-in player through the pointer, on
 /// past the last level template (later levels copy a random one). Nothing may escape a
-/// component, pile up from level to level, or make frames dearer.
+/// component or pile up from level to level; what frames cost early and late is printed.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
     /// <summary>The level whose end gives the heap, and from which on frame costs are compared.</summary>
     private const int BaselineLevel = 10;
 
-    /// <summary>How far the heap and the frame cost may drift from the baseline (a fraction).</summary>
+    /// <summary>How far the heap may drift from the baseline (a fraction).</summary>
     private const double Drift = 0.10;
 
     /// <summary>
@@ -32,7 +32,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const int ReportEvery = 50;
 
     [Fact]
-    public void Autoplay_HundredsOfLevelsInOneProcess_NothingPilesUpOrSlowsDown()
+    public void Autoplay_HundredsOfLevelsInOneProcess_NothingPilesUp()
     {
         var run = new AutoplayRun(Aim.Exact, storedLevel: 1);
         GameHost host = run.Game.Host;
@@ -91,10 +91,11 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine(Invariant($"heap after a full collection: {heapAtBaseline / 1e6:0.00} MB after level {BaselineLevel}, {heapAtEnd / 1e6:0.00} MB after level {levels} (x{heapRatio:0.000})"));
         foreach ((int t, SceneCounts counts) in countsAtLoad.OrderBy(p => p.Key))
             output.WriteLine($"  every load of template {t + 1}: {counts}");
-        double costRatio = CompareFrameCosts(costs);
+        // Printed for a person to read, not held: timings belong in the benchmarks, and on a
+        // shared machine this ratio has moved by a fifth with nothing changed.
+        PrintFrameCosts(costs);
 
         Assert.True(Math.Abs(heapRatio - 1.0) <= Drift, Invariant($"the heap went from {heapAtBaseline} to {heapAtEnd} bytes (x{heapRatio:0.000})"));
-        Assert.True(costRatio <= 1.0 + Drift, Invariant($"frames of the last levels cost x{costRatio:0.000} those from level {BaselineLevel}"));
     }
 
     /// <summary>
@@ -104,7 +105,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// last. Prints the figures, and level <see cref="BaselineLevel"/> against the last level as
     /// they stand.
     /// </summary>
-    private double CompareFrameCosts(List<LevelCost> costs)
+    private void PrintFrameCosts(List<LevelCost> costs)
     {
         LevelCost first = costs[BaselineLevel - 1], last = costs[^1];
         output.WriteLine(Invariant($"frame cost as measured: level {first.Level} {first.Microseconds:0} us (template {first.Template + 1}), level {last.Level} {last.Microseconds:0} us (template {last.Template + 1})"));
@@ -117,7 +118,6 @@ public sealed class SoakTests(ITestOutputHelper output)
         var late = compared.TakeLast(CostWindow).MinBy(c => c.Relative);
         double ratio = late.Relative / early.Relative;
         output.WriteLine(Invariant($"frame cost against its template's median: the least of levels {compared[0].Level.Level}-{compared[CostWindow - 1].Level.Level} x{early.Relative:0.000} (level {early.Level.Level}, {early.Level.Microseconds:0} us), the least of levels {compared[^CostWindow].Level.Level}-{compared[^1].Level.Level} x{late.Relative:0.000} (level {late.Level.Level}, {late.Level.Microseconds:0} us): late against early x{ratio:0.000}"));
-        return ratio;
     }
 
     /// <summary>At each load the scene holds what the first load of the same template held.</summary>
