@@ -46,25 +46,16 @@ public sealed partial class ObjectsManager
         // than straight above the ground point, and the grab offset measured at the item's own
         // height: the point of the item under the pointer stays under it while the item is lifted
         // and carried, instead of running ahead of it by the height's parallax.
-        Vector3 target = PointAtHeight(ray, hit.Point.Y + height) ?? hit.Point + new Vector3(0f, height, 0f);
+        Vector3 target = ray.AtHeight(hit.Point.Y + height) ?? hit.Point + new Vector3(0f, height, 0f);
         Vector3 item = selected!.Position;
         if (!grabOffsetTaken)
         {
             grabOffsetTaken = true;
-            Vector3 grip = PointAtHeight(ray, item.Y) ?? target;
+            Vector3 grip = ray.AtHeight(item.Y) ?? target;
             grabOffset = new Vector3(grip.X - item.X, 0f, grip.Z - item.Z);
         }
         Vector3 goal = target - grabOffset;
         selected.Position = Interpolation.Approach(item, goal, DragRate, Time.DeltaTime);
-    }
-
-    /// <summary>Where <paramref name="ray"/> meets the level plane at <paramref name="y"/>; null when it runs along or away from it.</summary>
-    internal static Vector3? PointAtHeight(Ray ray, float y)
-    {
-        if (MathF.Abs(ray.Direction.Y) < 1e-6f)
-            return null;
-        float distance = (y - ray.Origin.Y) / ray.Direction.Y;
-        return distance >= 0f ? ray.Origin + ray.Direction * distance : null;
     }
 
     /// <summary>With the pointer up, objects sent home leave the held list, all in the same frame.</summary>
