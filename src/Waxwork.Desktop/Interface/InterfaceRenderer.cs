@@ -102,7 +102,7 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
             Color shadow = panel.shadowColor;
             Vector2 offset = panel.shadowOffset * scale;
             float blur = MathF.Max(offset.Length(), 4f * scale) * 1.5f;
-            SoftShadowTinted(r.Position + offset, r.Size, radius, blur, shadow, alpha);
+            Painter.SoftShadow(r.Position + offset, r.Size, radius, blur, shadow with { A = shadow.A * alpha });
         }
         Painter.RoundedRect(r.Position, r.Size, radius, panel.color, alpha);
         if (panel.HasBorder)
@@ -173,16 +173,4 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
 
     private static VerticalAlignment Vertical(float fraction) =>
         fraction < 0.25f ? VerticalAlignment.Top : fraction > 0.75f ? VerticalAlignment.Bottom : VerticalAlignment.Middle;
-
-    /// <summary>A shadow in a given colour: its alpha sets the strength.</summary>
-    private static void SoftShadowTinted(Vector2 position, Vector2 size, float radius, float blur, Color color, float alpha)
-    {
-        const int layers = 6;
-        for (int i = layers; i >= 1; i--)
-        {
-            float grow = blur * i / layers;
-            float a = color.A * alpha / layers * 1.6f * (1f - (i - 1f) / layers);
-            Painter.RoundedRect(position - new Vector2(grow), size + new Vector2(2 * grow), radius + grow, color with { A = 1f }, a);
-        }
-    }
 }

@@ -34,20 +34,33 @@ public static class Painter
     }
 
     /// <summary>
-    /// A soft drop shadow under a rounded rectangle: layers that grow and fade outwards,
-    /// shifted down by <paramref name="drop"/> pixels.
+    /// A soft drop shadow under a rounded rectangle, shifted down by <paramref name="drop"/>
+    /// pixels, that fades out over <paramref name="blur"/> pixels beyond its edge.
     /// </summary>
-    public static void SoftShadow(Vector2 position, Vector2 size, float radius, float blur, float drop, float strength, float opacity = 1f)
+    public static void SoftShadow(Vector2 position, Vector2 size, float radius, float blur, float drop, float strength, float opacity = 1f) =>
+        SoftShadow(position + new Vector2(0f, drop), size, radius, blur, new EngineColor(0.22f, 0.14f, 0.1f, strength * opacity));
+
+    /// <summary>
+    /// A soft shadow of the rounded rectangle at <paramref name="position"/>, in
+    /// <paramref name="color"/> (its alpha sets the strength), fading out over
+    /// <paramref name="blur"/> pixels beyond the edge.
+    /// </summary>
+    public static void SoftShadow(Vector2 position, Vector2 size, float radius, float blur, EngineColor color)
     {
-        if (size.X <= 0 || size.Y <= 0 || blur <= 0 || strength <= 0)
+        if (size.X <= 0 || size.Y <= 0 || blur <= 0 || color.A <= 0)
             return;
+        if (SoftShadowShader.Current is { } shader)
+        {
+            shader.Draw(position, size, radius, blur, color with { A = color.A * SoftShadowShader.CentreStrength });
+            return;
+        }
+        // Without the shader: layers that grow and fade outwards.
         const int layers = 6;
-        var shade = new EngineColor(0.22f, 0.14f, 0.1f);
         for (int i = layers; i >= 1; i--)
         {
             float grow = blur * i / layers;
-            float alpha = strength * opacity / layers * 1.6f * (1f - (i - 1f) / layers);
-            RoundedRect(position + new Vector2(-grow, -grow + drop), size + new Vector2(2 * grow), radius + grow, shade, alpha);
+            float alpha = color.A / layers * 1.6f * (1f - (i - 1f) / layers);
+            RoundedRect(position - new Vector2(grow), size + new Vector2(2 * grow), radius + grow, color with { A = 1f }, alpha);
         }
     }
 
