@@ -56,6 +56,22 @@ float shadowTap(vec2 uv, float depth)
 #endif
 }
 
+// Cubic B-spline weights of the four texels around a sample (f: where it lies between the
+// middle two), folded into two bilinear taps: their positions in texels from the first of the
+// four (xy) and their weights (zw).
+vec4 splineTaps(float f)
+{
+    float f2 = f * f, f3 = f2 * f;
+    float w0 = (1.0 - 3.0 * f + 3.0 * f2 - f3) / 6.0;
+    float w1 = (4.0 - 6.0 * f2 + 3.0 * f3) / 6.0;
+    float w2 = (1.0 + 3.0 * f + 3.0 * f2 - 3.0 * f3) / 6.0;
+    float w3 = f3 / 6.0;
+    float g0 = w0 + w1, g1 = w2 + w3;
+    return vec4(w1 / g0, 2.0 + w3 / g1, g0, g1);
+}
+
+// The shadow map filtered with a cubic B-spline over the 4x4 texels around the point: a soft,
+// smooth penumbra from four bilinear taps.
 float sunVisibility(vec3 normal)
 {
     if (uReceiveShadows == 0)
@@ -65,12 +81,14 @@ float sunVisibility(vec3 normal)
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
         return 1.0;
     float depth = p.z - 0.0015;
-    float lit = 0.0;
-    // 3x3 bilinear taps 1.5 texels apart: a soft penumbra of about five texels.
-    for (int y = -1; y <= 1; y++)
-        for (int x = -1; x <= 1; x++)
-            lit += shadowTap(p.xy + vec2(x, y) * 1.5 * uShadowTexel, depth);
-    return lit / 9.0;
+    vec2 texel = p.xy / uShadowTexel - 0.5;
+    vec2 first = floor(texel) - 1.0;
+    vec2 f = texel - floor(texel);
+    vec4 x = splineTaps(f.x), y = splineTaps(f.y);
+    vec2 at0 = (first + vec2(x.x, y.x) + 0.5) * uShadowTexel;
+    vec2 at1 = (first + vec2(x.y, y.y) + 0.5) * uShadowTexel;
+    return y.z * (x.z * shadowTap(at0, depth) + x.w * shadowTap(vec2(at1.x, at0.y), depth))
+        + y.w * (x.z * shadowTap(vec2(at0.x, at1.y), depth) + x.w * shadowTap(at1, depth));
 }
 
 // Colours above 0.8 bend smoothly towards 1 instead of clipping to white.
@@ -124,14 +142,15 @@ void main()
     vec3 specular = uLightColor * highlight;
 
     float facing = 1.0 - max(dot(n, toEye), 0.0);
-    vec3 rimLight = (uLightColor * 0.6 + uAmbient * 0.4) * pow(facing, 3.0) * rim;
+    vec3 rimLight = (uLightColor * 0.6 + uAmbient * 0.4) * facing * facing * facing * rim;
 
     vec3 result = ambient + diffuse + specular + rimLight + base * emission;
     float alpha = color.a;
 #ifdef LIQUID
     // Wet surfaces mirror the sky at grazing angles, and a bright window above and behind
     // the table, so that a pool glints from wherever it is seen.
-    float fresnel = pow(facing, 5.0);
+    float facing2 = facing * facing;
+    float fresnel = facing2 * facing2 * facing;
     vec3 mirrored = reflect(-toEye, n);
     float window = smoothstep(0.955, 0.995, dot(mirrored, normalize(vec3(-0.3, 0.8, -0.5))));
     result += vec3(1.0, 0.97, 0.93) * (fresnel * 0.35 + window * 0.4 * visibility);

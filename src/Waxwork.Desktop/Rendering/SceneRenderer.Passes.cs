@@ -11,7 +11,9 @@ public sealed partial class SceneRenderer
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
-    private const float NormalOffsetTexels = 1.5f;
+    // Receivers look up the shadow map from this far along their normal (in shadow texels):
+    // enough against acne, little enough that a shape hovering just over the floor still shades it.
+    private const float NormalOffsetTexels = 0.6f;
 
     // A ground slab is at most this thick for its width, and others may dip this far into it (world units).
     private const float GroundSlabRatio = 0.1f;

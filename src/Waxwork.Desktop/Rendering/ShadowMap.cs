@@ -5,11 +5,11 @@ namespace Waxwork.Desktop.Rendering;
 
 /// <summary>
 /// The sun's depth map: a square depth texture drawn from the light with an orthographic
-/// box fitted around the shadow casters, read back by the lit shader with PCF.
+/// box fitted around the shadow casters, read back by the lit shaders with a filtered compare.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int DefaultSize = 1024;
+    public const int DefaultSize = 384;
     public const int TextureSlot = 1;
 
     private uint framebuffer;
