@@ -9,7 +9,9 @@ namespace Waxwork.Desktop.Rendering;
 /// wax), never further than <see cref="MaxError"/> from the mesh at any lattice point. The
 /// triangles meet without cracks. Every vertex drawn is one of the mesh's vertices with its own
 /// position, normal and UV. Cells the mesh leaves out stay out. All buffers are allocated once
-/// per mesh topology; <see cref="Build"/> allocates nothing.
+/// per mesh topology; <see cref="Build"/> allocates nothing. A build measures again only the
+/// triangles near blocks of the lattice whose heights changed since the last build (a shape
+/// sinking into the mould, wax rising under the cup), with the same result as measuring all.
 /// </summary>
 internal sealed class LatticeSimplifier
 {
@@ -18,6 +20,16 @@ internal sealed class LatticeSimplifier
 
     private const byte HasPresent = 1;
     private const byte HasAbsent = 2;
+
+    // Changed heights are tracked in blocks of 2^BlockShift lattice points a side.
+    private const int BlockShift = 4;
+
+    // Past this share of changed blocks, measuring every triangle in order is quicker.
+    private const float WholeMeasureShare = 0.4f;
+
+    // A triangle's error can follow from changes this many of its leg lengths beyond it: through
+    // its children's middles, which the triangles beside it share, and theirs in turn.
+    private const int ReachInLegs = 3;
 
     private readonly HeightLattice lattice;
     private readonly LatticeTree tree;
@@ -34,8 +46,19 @@ internal sealed class LatticeSimplifier
     private readonly Vector3[] normals;
     private readonly Vector2[] uvs;
     private readonly int[] indices;
+    private readonly byte[] coverageOfSide;
+    private readonly float[] errorOfSide;
+    private readonly int blocksPerSide;
+    private readonly bool[] changedBlocks;
+    private readonly int[] changedBefore;
+    private readonly int[] listedA;
+    private readonly int[] listedB;
+    private readonly int[] listedC;
+    private readonly int[] listedInLevel;
+    private int changedBlockCount;
     private int vertexCount;
     private int indexCount;
+    private bool measured;
 
     public LatticeSimplifier(HeightLattice lattice, int sourceIndexCount, int sourceVertexCount)
     {
@@ -64,8 +87,26 @@ internal sealed class LatticeSimplifier
         normals = new Vector3[sourceVertexCount];
         uvs = new Vector2[sourceVertexCount];
         indices = new int[Math.Max(sourceIndexCount, 6)];
+        blocksPerSide = (gridSize + (1 << BlockShift) - 1) >> BlockShift;
+        changedBlocks = new bool[blocksPerSide * blocksPerSide];
+        changedBefore = new int[(blocksPerSide + 1) * (blocksPerSide + 1)];
+        listedA = new int[tree.Count];
+        listedB = new int[tree.Count];
+        listedC = new int[tree.Count];
+        listedInLevel = new int[LevelOf(tree.Count + 1) + 1];
+        errorOfSide = new float[points * 2];
+        coverageOfSide = new byte[points * 2];
         MarkCoverage();
+        for (int i = 0; i < tree.Count; i++)
+            coverageOfSide[Side(tree.Middle[i], tree.C[i])] = coverage[i];
     }
+
+    // The two triangles that share a long edge share its middle point and lie on either side of
+    // it: their right-angle corners come before and after the middle in the lattice's order.
+    private static int Side(int middle, int corner) => middle * 2 + (corner < middle ? 0 : 1);
+
+    // A triangle's depth in the tree: its id's highest bit. Every depth is full, biggest first.
+    private static int LevelOf(int id) => 31 - System.Numerics.BitOperations.LeadingZeroCount((uint)id);
 
     /// <summary>World units (heights) the drawn surface may differ from the mesh by.</summary>
     public float MaxError { get; }
@@ -78,13 +119,12 @@ internal sealed class LatticeSimplifier
     /// <summary>Rebuilds the drawn triangles from the mesh's current positions.</summary>
     public void Build(Mesh mesh)
     {
-        ReadOnlySpan<Vector3> current = mesh.Positions;
-        for (int point = 0; point < vertexOfPoint.Length; point++)
-        {
-            int vertex = vertexOfPoint[point];
-            heights[point] = vertex >= 0 ? current[vertex].Y : 0f;
-        }
-        MeasureErrors();
+        ReadHeights(mesh.Positions);
+        if (!measured || changedBlockCount > WholeMeasureShare * changedBlocks.Length)
+            MeasureAllErrors();
+        else if (changedBlockCount > 0)
+            MeasureChangedErrors();
+        measured = true;
         for (int k = 0; k < vertexCount; k++)
             outputOfPoint[pointOfOutput[k]] = -1;
         vertexCount = indexCount = 0;
@@ -128,23 +168,121 @@ internal sealed class LatticeSimplifier
     private bool CellOf(int ax, int ay, int bx, int by, int cx, int cy) =>
         cellPresent[Math.Min(ay, Math.Min(by, cy)) * tree.Size + Math.Min(ax, Math.Min(bx, cx))];
 
-    // Smallest triangles first, so that each middle point's error includes all of its descendants'
-    // before a bigger triangle reads it; both triangles sharing a long edge then split together.
-    private void MeasureErrors()
+    // The mesh's heights at the lattice points, and which blocks of points changed.
+    private void ReadHeights(ReadOnlySpan<Vector3> current)
+    {
+        Array.Clear(changedBlocks);
+        changedBlockCount = 0;
+        for (int row = 0; row < gridSize; row++)
+        {
+            int blockRow = (row >> BlockShift) * blocksPerSide;
+            for (int column = 0; column < gridSize; column++)
+            {
+                int point = row * gridSize + column;
+                int vertex = vertexOfPoint[point];
+                float height = vertex >= 0 ? current[vertex].Y : 0f;
+                if (height.Equals(heights[point]))
+                    continue;
+                heights[point] = height;
+                ref bool changed = ref changedBlocks[blockRow + (column >> BlockShift)];
+                if (!changed)
+                    changedBlockCount++;
+                changed = true;
+            }
+        }
+    }
+
+    // A triangle's error is the most the drawn surface would stray inside it if it were drawn
+    // whole: its middle's distance from its long edge, and its children's errors. A middle point
+    // keeps the larger of its two triangles' errors, so that both triangles sharing a long edge
+    // split together. Smallest triangles first, so that every child is measured before its
+    // parent reads it.
+    private void MeasureAllErrors()
     {
         baseErrors.AsSpan().CopyTo(errors);
-        int[] a = tree.A, b = tree.B, middle = tree.Middle, left = tree.LeftChild, right = tree.RightChild;
+        int[] a = tree.A, b = tree.B, c = tree.C;
         int lastLevel = tree.FirstOfLastLevel;
         for (int i = tree.Count - 1; i >= 0; i--)
         {
-            int m = middle[i];
-            float error = errors[m];
-            if (coverage[i] == HasPresent)
-                error = MathF.Max(error, MathF.Abs((heights[a[i]] + heights[b[i]]) * 0.5f - heights[m]));
-            if (i < lastLevel)
-                error = MathF.Max(error, MathF.Max(errors[left[i]], errors[right[i]]));
-            errors[m] = error;
+            int m = (a[i] + b[i]) >> 1;
+            float error = ErrorOf(a[i], b[i], c[i], i < lastLevel, coverage[i]);
+            errorOfSide[Side(m, c[i])] = error;
+            ref float kept = ref errors[m];
+            kept = MathF.Max(kept, error);
         }
+    }
+
+    // The same for the triangles near changed blocks only: listed by depth, measured deepest first.
+    private void MeasureChangedErrors()
+    {
+        CountChangedBlocks();
+        Array.Clear(listedInLevel);
+        int size = tree.Size;
+        ListChanged(3, 0, 0, size, size, size, 0);
+        ListChanged(2, size, size, 0, 0, 0, size);
+        int deepest = listedInLevel.Length - 1;
+        for (int level = deepest; level >= 1; level--)
+        {
+            int start = (1 << level) - 2, end = start + listedInLevel[level];
+            for (int k = start; k < end; k++)
+            {
+                int m = (listedA[k] + listedB[k]) >> 1, side = Side(m, listedC[k]);
+                errorOfSide[side] = ErrorOf(listedA[k], listedB[k], listedC[k], level < deepest, coverageOfSide[side]);
+            }
+            for (int k = start; k < end; k++)
+            {
+                int m = (listedA[k] + listedB[k]) >> 1;
+                errors[m] = MathF.Max(baseErrors[m], MathF.Max(errorOfSide[m * 2], errorOfSide[m * 2 + 1]));
+            }
+        }
+    }
+
+    // Lattice points are row * gridSize + column, and every long edge has a point in its middle,
+    // so a middle's index is the mean of its ends'.
+    private float ErrorOf(int a, int b, int c, bool hasChildren, byte covered)
+    {
+        float error = 0f;
+        if (covered == HasPresent)
+            error = MathF.Abs((heights[a] + heights[b]) * 0.5f - heights[(a + b) >> 1]);
+        if (hasChildren)
+            error = MathF.Max(error, MathF.Max(errors[(a + c) >> 1], errors[(b + c) >> 1]));
+        return error;
+    }
+
+    // Changed blocks summed from the lattice's corner, so that a rectangle of blocks is asked in four reads.
+    private void CountChangedBlocks()
+    {
+        int stride = blocksPerSide + 1;
+        for (int row = 0; row < blocksPerSide; row++)
+            for (int column = 0; column < blocksPerSide; column++)
+                changedBefore[(row + 1) * stride + column + 1] = (changedBlocks[row * blocksPerSide + column] ? 1 : 0)
+                    + changedBefore[row * stride + column + 1] + changedBefore[(row + 1) * stride + column]
+                    - changedBefore[row * stride + column];
+    }
+
+    /// <summary>Lists triangle <paramref name="id"/> (a, b, c) and its descendants where changed blocks lie within their reach.</summary>
+    private void ListChanged(int id, int ax, int ay, int bx, int by, int cx, int cy)
+    {
+        if (id - 2 >= tree.Count)
+            return;
+        int reach = ReachInLegs * (Math.Abs(ax - cx) + Math.Abs(ay - cy));
+        int last = blocksPerSide - 1;
+        int x0 = Math.Max(0, Math.Min(ax, Math.Min(bx, cx)) - reach) >> BlockShift;
+        int x1 = Math.Min(last, (Math.Max(ax, Math.Max(bx, cx)) + reach) >> BlockShift);
+        int y0 = Math.Max(0, Math.Min(ay, Math.Min(by, cy)) - reach) >> BlockShift;
+        int y1 = Math.Min(last, (Math.Max(ay, Math.Max(by, cy)) + reach) >> BlockShift);
+        int stride = blocksPerSide + 1;
+        int inside = changedBefore[(y1 + 1) * stride + x1 + 1] - changedBefore[y0 * stride + x1 + 1]
+            - changedBefore[(y1 + 1) * stride + x0] + changedBefore[y0 * stride + x0];
+        if (inside == 0)
+            return;
+        int level = LevelOf(id);
+        int k = (1 << level) - 2 + listedInLevel[level]++;
+        (listedA[k], listedB[k], listedC[k]) = (ay * gridSize + ax, by * gridSize + bx, cy * gridSize + cx);
+        int mx = (ax + bx) >> 1, my = (ay + by) >> 1;
+        (int left, int right) = Children(id);
+        ListChanged(left, cx, cy, ax, ay, mx, my);
+        ListChanged(right, bx, by, cx, cy, mx, my);
     }
 
     /// <summary>Triangle (a, b, c) in lattice coordinates, c at its right angle: split where it strays, else drawn if covered.</summary>

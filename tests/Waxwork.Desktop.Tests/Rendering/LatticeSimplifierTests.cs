@@ -99,6 +99,45 @@ public sealed class LatticeSimplifierTests
         Assert.Equal(kept.Count / 6 * cell * cell, DrawnArea(simplifier), 3);
     }
 
+    [Theory]
+    [InlineData(64)]
+    [InlineData(Cells)]
+    public void Build_AfterLocalChanges_DrawsWhatAFreshBuildDraws(int cells)
+    {
+        // A surface that sinks in one place, rises in another (across a block edge and at the
+        // lattice's border), and then settles back flat where it had sunk: each build after the
+        // first measures only what changed, and must come out as a build from nothing would.
+        Mesh grid = MeshBuilders.Grid(new Vector2(Size, Size), cells, cells);
+        (LatticeSimplifier reused, _) = Simplify(grid);
+        Vector3[] positions = grid.Positions.ToArray();
+        (Vector2 Centre, float Radius, float Depth)[] steps =
+        [
+            (new Vector2(0.3f, 0.2f), 0.25f, -0.08f),
+            (new Vector2(-0.5f, -0.48f), 0.2f, 0.05f),
+            (new Vector2(0.98f, 0f), 0.15f, -0.04f),
+            (new Vector2(0.3f, 0.2f), 0.25f, 0f),
+        ];
+        foreach ((Vector2 centre, float radius, float depth) in steps)
+        {
+            for (int i = 0; i < positions.Length; i++)
+                if (Vector2.Distance(new Vector2(positions[i].X, positions[i].Z), centre) < radius)
+                    positions[i].Y = depth;
+            grid.SetPositions(positions);
+            reused.Build(grid);
+            (LatticeSimplifier fresh, _) = Simplify(grid);
+
+            Assert.True(Triangles(fresh).SetEquals(Triangles(reused)), $"step at {centre}: {fresh.Indices.Length / 3} triangles fresh, {reused.Indices.Length / 3} reused");
+        }
+    }
+
+    private static HashSet<(Vector3, Vector3, Vector3)> Triangles(LatticeSimplifier s)
+    {
+        var triangles = new HashSet<(Vector3, Vector3, Vector3)>();
+        for (int t = 0; t < s.Indices.Length; t += 3)
+            triangles.Add((s.Positions[s.Indices[t]], s.Positions[s.Indices[t + 1]], s.Positions[s.Indices[t + 2]]));
+        return triangles;
+    }
+
     private static (LatticeSimplifier, HeightLattice) Simplify(Mesh mesh)
     {
         HeightLattice lattice = HeightLattice.Find(mesh) ?? throw new InvalidOperationException("not a lattice");
