@@ -11,6 +11,7 @@
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
 in vec2 vUv;
+in vec3 vShadowCoord;
 out vec4 fragColor;
 
 uniform vec3 uCameraPosition;
@@ -23,9 +24,7 @@ uniform sampler2DShadow uShadowMap;
 #else
 uniform sampler2D uShadowMap;
 #endif
-uniform mat4 uLightViewProjection;
 uniform float uShadowTexel;
-uniform float uShadowNormalOffset;
 uniform int uReceiveShadows;
 
 uniform vec4 color;
@@ -72,12 +71,11 @@ vec4 splineTaps(float f)
 
 // The shadow map filtered with a cubic B-spline over the 4x4 texels around the point: a soft,
 // smooth penumbra from four bilinear taps.
-float sunVisibility(vec3 normal)
+float sunVisibility()
 {
     if (uReceiveShadows == 0)
         return 1.0;
-    vec4 light = uLightViewProjection * vec4(vWorldPosition + normal * uShadowNormalOffset, 1.0);
-    vec3 p = light.xyz / light.w * 0.5 + 0.5;
+    vec3 p = vShadowCoord;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
         return 1.0;
     float depth = p.z - 0.0015;
@@ -100,7 +98,8 @@ vec3 softShoulder(vec3 c)
 
 void main()
 {
-    vec3 toLight = -normalize(uLightDirection);
+    // The renderer passes the light's direction normalised.
+    vec3 toLight = -uLightDirection;
     vec3 toEye = normalize(uCameraPosition - vWorldPosition);
 #ifdef DERIVED_NORMALS
     vec3 n = normalize(cross(dFdx(vWorldPosition), dFdy(vWorldPosition)));
@@ -120,7 +119,7 @@ void main()
 
     float ndl = dot(n, toLight);
     float wrapped = clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0);
-    float visibility = sunVisibility(n);
+    float visibility = sunVisibility();
     // Shadows are never black: wax scatters light into its own shade.
     float shade = mix(0.35, 1.0, visibility);
 

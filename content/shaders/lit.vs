@@ -1,5 +1,5 @@
 #version 330
-// Shared by every lit material: world position and normal for the fragment stage.
+// Shared by every lit material: world position, normal and shadow-map position for the fragment stage.
 layout(location = 0) in vec3 aPosition;
 layout(location = 1) in vec2 aUv;
 layout(location = 2) in vec3 aNormal;
@@ -7,10 +7,16 @@ layout(location = 2) in vec3 aNormal;
 uniform mat4 uModel;
 uniform mat4 uNormalMatrix;
 uniform mat4 uViewProjection;
+uniform mat4 uLightViewProjection;
+uniform float uShadowNormalOffset;
 
 out vec3 vWorldPosition;
 out vec3 vWorldNormal;
 out vec2 vUv;
+// Where the point, moved a little along its normal against shadow acne, falls in the shadow map
+// (0..1 a side, depth 0..1). The sun's projection is orthographic, so this is linear across a
+// triangle and is found here once per vertex instead of once per pixel.
+out vec3 vShadowCoord;
 
 void main()
 {
@@ -18,5 +24,7 @@ void main()
     vWorldPosition = world.xyz;
     vWorldNormal = mat3(uNormalMatrix) * aNormal;
     vUv = aUv;
+    vec4 light = uLightViewProjection * vec4(world.xyz + normalize(vWorldNormal) * uShadowNormalOffset, 1.0);
+    vShadowCoord = light.xyz / light.w * 0.5 + 0.5;
     gl_Position = uViewProjection * world;
 }
