@@ -48,13 +48,18 @@ public sealed partial class Cup : Component
     /// <summary>Blend shape 0 is the shape the cup takes while held.</summary>
     [Serialized] public SkinnedMeshRenderer? mesh;
 
-    /// <summary>Copied once for each drop.</summary>
+    /// <summary>Copied for each drop (drops that have fallen away are used again, see <see cref="DropPool"/>).</summary>
     [Serialized] public GameObject? drop;
 
     /// <summary>Drops are spawned at its world position.</summary>
     [Serialized] public Transform? hitPoint;
 
     internal Camera? viewCamera;
+
+    private readonly DropPool drops = new();
+
+    /// <summary>The cup's drops that wait to fall again.</summary>
+    public DropPool Drops => drops;
 
     public bool Active => active;
     public bool Holding => holding;
@@ -169,9 +174,12 @@ public sealed partial class Cup : Component
     /// </summary>
     private IEnumerator DropStream()
     {
+        // One wait per stream, given new seconds each time: a long pour allocates nothing.
+        var wait = new WaitForSeconds(0f);
         while (holding)
         {
-            yield return new WaitForSeconds(Host.Rng.Range(MinDropWait, MaxDropWait));
+            wait.Seconds = Host.Rng.Range(MinDropWait, MaxDropWait);
+            yield return wait;
             if (Input.PointerHeld)
                 SpawnDrop();
         }
@@ -179,8 +187,9 @@ public sealed partial class Cup : Component
 
     private void SpawnDrop()
     {
-        GameObject copy = Scene.Instantiate(drop!, hitPoint!.Position, Quaternion.Identity);
+        GameObject template = drop.IsMissing() ? throw new MissingReferenceException($"{this} has no drop template") : drop;
+        Vector3 at = hitPoint!.Position;
         float s = Host.Rng.Range(MinDropScale, MaxDropScale);
-        copy.Transform.LocalScale = new Vector3(s, s, s);
+        drops.Spawn(Scene, template, at, s);
     }
 }

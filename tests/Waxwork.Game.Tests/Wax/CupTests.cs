@@ -137,6 +137,41 @@ public class CupTests
     }
 
     [Fact]
+    public void Spawn_DropThatFellAway_IsUsedAgainAndFallsLikeAFreshCopy()
+    {
+        var start = new Vector3(0f, 1f, 5f);
+        var beside = new Vector3(2f, 0f, 0f);
+        GameObject first = cup.Drops.Spawn(level.Scene, cup.drop!, start, 1.2f);
+        level.Headless.Advance(1.5f);
+        Assert.False(first.ActiveSelf, "a drop below -3 should be put away");
+        Assert.Equal(1, cup.Drops.SpareCount);
+
+        // In the same frame: the drop put away, and a new copy beside it (the pool is empty by then).
+        GameObject reused = cup.Drops.Spawn(level.Scene, cup.drop!, start, 0.8f);
+        GameObject fresh = cup.Drops.Spawn(level.Scene, cup.drop!, start + beside, 0.8f);
+        Assert.Same(first, reused);
+        Assert.NotSame(first, fresh);
+        Assert.Equal(2, Drops);
+        Assert.Equal(start, reused.Transform.Position);
+        Assert.Equal(Quaternion.Identity, reused.Transform.Rotation);
+        Assert.Equal(new Vector3(0.8f), reused.Transform.LocalScale);
+        Assert.Equal(0f, Weight(reused));
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            level.Headless.Step();
+            Assert.Equal(fresh.Transform.Position - beside, reused.Transform.Position);
+            Assert.Equal(Body(fresh).Velocity, Body(reused).Velocity);
+            Assert.Equal(Weight(fresh), Weight(reused));
+        }
+        Assert.True(reused.Transform.Position.Y < 0f, "the reused drop should fall");
+    }
+
+    private static float Weight(GameObject drop) => drop.GetComponent<Drop>()!.mesh!.GetBlendShapeWeight(0);
+
+    private static Waxwork.Engine.Physics.RigidBody Body(GameObject drop) => drop.GetComponent<Waxwork.Engine.Physics.RigidBody>()!;
+
+    [Fact]
     public void Drop_ExactlyAtMinusThree_SurvivesAndBelowIsDestroyed()
     {
         GameObject drop = level.Scene.Instantiate(cup.drop!, new Vector3(0f, Drop.VanishHeight, 5f), Quaternion.Identity);
