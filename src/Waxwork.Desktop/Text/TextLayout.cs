@@ -31,8 +31,9 @@ public sealed class TextLayout
 
     /// <summary>
     /// Lays out <paramref name="runs"/> again in this layout, as <see cref="Build"/> would, in
-    /// the storage it already has. Pieces are the runs' own strings where a piece is a whole
-    /// run, so a one-word text that changes (a counting number) lays out without allocating.
+    /// the storage it already has. A piece that is a whole run keeps the run's string, and a
+    /// word laid out before is found again rather than made, so that a counting number or a
+    /// label whose size is tweened lays out again without allocating.
     /// </summary>
     public void Rebuild(IReadOnlyList<StyledRun> runs, float maxWidth, HorizontalAlignment alignment, IGlyphMetrics metrics)
     {
@@ -44,8 +45,14 @@ public sealed class TextLayout
 
     private sealed class Builder
     {
+        // Words laid out before, found again by their letters: a label whose scale is tweened
+        // lays its words out every frame, and must not make their strings every frame.
+        private const int MaxKnownWords = 4096;
+
         private readonly List<(string Text, TextStyle Style, float X, float Width)> line = [];
         private readonly List<(string Text, TextStyle Style, float Width)> word = [];
+        private readonly Dictionary<string, string> knownWords = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> wordsByLetters;
         private TextLayout layout = null!;
         private float maxWidth;
         private HorizontalAlignment alignment;
@@ -58,6 +65,8 @@ public sealed class TextLayout
         private float widest;
         private TextStyle lastStyle;
         private bool any;
+
+        public Builder() => wordsByLetters = knownWords.GetAlternateLookup<ReadOnlySpan<char>>();
 
         public void Run(TextLayout target, IReadOnlyList<StyledRun> runs, float width, HorizontalAlignment align, IGlyphMetrics glyphs)
         {
@@ -128,7 +137,7 @@ public sealed class TextLayout
         {
             if (chunkLength == 0)
                 return;
-            string text = chunkLength == runText.Length ? runText : runText.Substring(chunkStart, chunkLength);
+            string text = chunkLength == runText.Length ? runText : Known(runText, chunkStart, chunkLength);
             chunkLength = 0;
             word.Add((text, style, Measure(text, style)));
         }
@@ -163,7 +172,7 @@ public sealed class TextLayout
                 if (x + width + advance > maxWidth && (i > start || lineWidth > 0))
                 {
                     if (i > start)
-                        AppendToLine(text[start..i], style, width);
+                        AppendToLine(Known(text, start, i - start), style, width);
                     EndLine(style);
                     start = i;
                     width = 0;
@@ -171,7 +180,19 @@ public sealed class TextLayout
                 width += advance;
             }
             if (start < text.Length)
-                AppendToLine(text[start..], style, width);
+                AppendToLine(start == 0 ? text : Known(text, start, text.Length - start), style, width);
+        }
+
+        private string Known(string source, int start, int length)
+        {
+            ReadOnlySpan<char> letters = source.AsSpan(start, length);
+            if (wordsByLetters.TryGetValue(letters, out string? known))
+                return known;
+            if (knownWords.Count >= MaxKnownWords)
+                knownWords.Clear();
+            string made = letters.ToString();
+            knownWords[made] = made;
+            return made;
         }
 
         private void AppendToLine(string text, TextStyle style, float width)
