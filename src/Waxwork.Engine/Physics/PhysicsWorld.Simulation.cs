@@ -184,6 +184,22 @@ public sealed partial class PhysicsWorld
         body.SyncedRotation = default;
     }
 
+    /// <summary>
+    /// Makes Jitter2 bodies ahead for <paramref name="count"/> bodies without shapes that will
+    /// join later (objects that come and go, such as drops), so that they join without
+    /// allocating. Kept until the world empties.
+    /// </summary>
+    public void ReserveBodies(int count)
+    {
+        if (spareBodies.Count >= count)
+            return;
+        bodies.EnsureCapacity(bodies.Count + count);
+        bodyByObject.EnsureCapacity(bodyByObject.Count + count);
+        Jitter2.World world = Simulation();
+        while (spareBodies.Count < count)
+            Park(world.CreateRigidBody());
+    }
+
     private void Park(Jitter2.Dynamics.RigidBody simulated)
     {
         // Static clears the velocities and sends the body to sleep; it is found by nothing, having no shapes.

@@ -32,6 +32,7 @@ public sealed partial class Cup : Component
     public const float AsideX = -1f;
 
     private const float FollowRate = 6f;
+    private const int MaxPrewarmedDrops = 40;
     private const float HeldWeight = 100f;
     private static readonly Quaternion PouringPose = Euler.ToRotation(42f, 93f, 0f);
 
@@ -70,6 +71,24 @@ public sealed partial class Cup : Component
         homeRotation = Transform.Rotation;
         Transform.Position = homePosition + new Vector3(-ParkedOffset, 0f, 0f);
         viewCamera = Scene.MainCamera;
+        PrewarmDrops();
+    }
+
+    /// <summary>
+    /// Makes as many drops ahead, with the level, as one stream can have in the air: a drop
+    /// falls from the pour point to the vanishing height in t = √(2h / g), and a stream spawns
+    /// one at most every <see cref="MinDropWait"/>.
+    /// </summary>
+    private void PrewarmDrops()
+    {
+        if (drop.IsMissing() || hitPoint.IsMissing())
+            return;
+        float fall = hitPoint.Position.Y - Drop.VanishHeight;
+        float gravity = -Scene.Physics.Gravity.Y;
+        if (!(fall > 0f) || !(gravity > 0f))
+            return;
+        int inFlight = (int)MathF.Ceiling(MathF.Sqrt(2f * fall / gravity) / MinDropWait) + 1;
+        drops.Prewarm(Scene, drop, Math.Min(inFlight, MaxPrewarmedDrops));
     }
 
     protected override void Update()

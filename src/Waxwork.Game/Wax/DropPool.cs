@@ -42,6 +42,26 @@ public sealed class DropPool
         return copy;
     }
 
+    /// <summary>
+    /// Makes drops ahead until <paramref name="count"/> wait in the pool, with a simulated body
+    /// ready for each, so that a pour with that many drops in the air at once makes none.
+    /// </summary>
+    public void Prewarm(Scene scene, GameObject template, int count)
+    {
+        scene.Physics.ReserveBodies(count);
+        while (spare.Count < count)
+        {
+            GameObject copy = scene.Instantiate(template);
+            if (copy.GetComponent<Drop>() is not { } made)
+            {
+                scene.Destroy(copy);
+                return;
+            }
+            made.Pool = this;
+            Return(made);
+        }
+    }
+
     /// <summary>Puts a drop away: it is deactivated and waits for the next spawn.</summary>
     public void Return(Drop drop)
     {
