@@ -7,7 +7,8 @@ namespace Waxwork.Bench.Game;
 /// size: median frame time and bytes allocated per frame. For iterating on the renderer;
 /// the figures to quote come from <see cref="GameFrameBenchmark"/>.
 /// <c>dotnet run -c Release --project bench/Waxwork.Bench -- probe 540x960</c> (PHASES=Hold,Win
-/// picks phases; ENGINE_ALLOCATIONS=1 also counts the same frames without drawing), and
+/// picks phases; ENGINE_ALLOCATIONS=1 also counts the same frames without drawing;
+/// ALLOCATION_TYPES=1, with the settings in <see cref="AllocationTracer"/>, lists what was allocated), and
 /// <c>probe-load 540x960</c> for how a level load divides between the engine and the first frame.
 /// </summary>
 internal static class FrameProbe
