@@ -109,9 +109,8 @@ public sealed partial class PhysicsWorld
         else
         {
             simulated.MotionType = MotionType.Dynamic;
-            // A parked body was put to sleep as static; a new one starts awake.
-            if (!simulated.IsActive)
-                simulated.SetActivationState(true);
+            // A parked body was sent to sleep as static; a dynamic body is always awake here.
+            simulated.SetActivationState(true);
             if (!wasDynamic)
             {
                 simulated.Velocity = body.StoredVelocity.ToJitter();
