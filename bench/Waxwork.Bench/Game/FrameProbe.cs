@@ -7,7 +7,8 @@ namespace Waxwork.Bench.Game;
 /// size: median frame time and bytes allocated per frame. For iterating on the renderer;
 /// the figures to quote come from <see cref="GameFrameBenchmark"/>.
 /// <c>dotnet run -c Release --project bench/Waxwork.Bench -- probe 540x960</c> (PHASES=Hold,Win
-/// picks phases; ENGINE_ALLOCATIONS=1 also counts the same frames without drawing), and
+/// picks phases; ENGINE_ALLOCATIONS=1 also counts the same frames without drawing;
+/// ALLOCATION_TYPES=1, with the settings in <see cref="AllocationTracer"/>, lists what was allocated), and
 /// <c>probe-load 540x960</c> for how a level load divides between the engine and the first frame.
 /// </summary>
 internal static class FrameProbe
@@ -42,12 +43,14 @@ internal static class FrameProbe
     {
         var bench = new GameFrameBenchmark { Window = size };
         bench.Setup();
+        using AllocationTracer? tracer = AllocationTracer.FromEnvironment();
         string[] phases = Environment.GetEnvironmentVariable("PHASES")?.Split(',') ?? ["Clear", "Hold", "Down", "DropLiquid", "AddLine", "Win"];
         foreach (string phase in phases)
         {
             bench.Phase = phase;
             bench.PlayToPhase();
             var times = new double[GameFrameBenchmark.Frames];
+            DateTime from = DateTime.UtcNow;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < times.Length; i++)
             {
@@ -56,14 +59,17 @@ internal static class FrameProbe
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            tracer?.Report(from, DateTime.UtcNow, times.Length);
             // The same frames again without drawing: what the engine and the game allocate themselves.
             if (Environment.GetEnvironmentVariable("ENGINE_ALLOCATIONS") is not null)
             {
                 bench.PlayToPhase();
                 bench.EngineOnly();
+                from = DateTime.UtcNow;
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < times.Length; i++)
                     bench.FrameOf(i + 10);
+                tracer?.Report(from, DateTime.UtcNow, times.Length);
                 Console.WriteLine($"   engine only: {(GC.GetAllocatedBytesForCurrentThread() - b0) / (double)times.Length:0} B/frame");
             }
             bench.CheckPhase();

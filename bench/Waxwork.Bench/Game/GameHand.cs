@@ -30,6 +30,7 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
     private Vector3 lipOffset;
     private Vector3[] imprintSpots = [];
     private Vector3[] clearSpots = [];
+    private TableView? view;
 
     private Scene Scene => host.Scene ?? throw new InvalidOperationException("no scene is loaded");
 
@@ -256,7 +257,10 @@ internal sealed class GameHand(GameHost host, ScriptedInput input, Action frame)
     private Vector2 ScreenOfCarried(Vector3 ground)
     {
         ObjectsManager objects = ObjectsManager.Instance!;
-        return new TableView(Scene).ScreenOverCarry(new Vector2(ground.X, ground.Z), objects.groundLayer, objects.height);
+        // One view per scene: the hand's own allocations would count against the frame's.
+        if (view?.Scene != Scene)
+            view = new TableView(Scene);
+        return view.ScreenOverCarry(new Vector2(ground.X, ground.Z), objects.groundLayer, objects.height);
     }
 
     /// <summary>The pointer glides to the screen point over ground point (x, z), or the one that carries a dragged object there.</summary>

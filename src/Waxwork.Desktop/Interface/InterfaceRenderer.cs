@@ -24,7 +24,10 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
 
     private readonly List<Canvas> canvases = [];
     private readonly List<StyledRun> runScratch = [];
-    private readonly Dictionary<LabelLayoutKey, TextLayout> labelLayouts = [];
+    private readonly Dictionary<Label, LabelLayout> labelLayouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<LabelLayout> spareLabelLayouts = [];
+    private readonly List<Label> goneLabels = [];
+    private Scene? labelScene;
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int ElementsDrawn { get; private set; }
@@ -34,6 +37,11 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         ElementsDrawn = 0;
         if (scene is null)
             return;
+        if (scene != labelScene)
+        {
+            ForgetLabels(all: true);
+            labelScene = scene;
+        }
         canvases.Clear();
         UIEventSystem events = UIEventSystem.Of(scene);
         events.CollectCanvases(canvases);
@@ -118,19 +126,22 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         Vector2 fraction = label.alignment.ToFraction();
         HorizontalAlignment horizontal = Horizontal(fraction.X);
         var key = new LabelLayoutKey(label.Text, rect.PixelScale, label.fontSize, label.color, label.bold, label.wrap ? r.Width : 0f, horizontal);
-        if (!labelLayouts.TryGetValue(key, out TextLayout? layout))
+        LabelLayout slot = LayoutOf(label);
+        if (!slot.Laid || !slot.Key.Equals(key))
         {
             runScratch.Clear();
-            foreach (RichTextRun run in label.Runs)
+            IReadOnlyList<RichTextRun> runs = label.Runs;
+            for (int i = 0; i < runs.Count; i++)
             {
+                RichTextRun run = runs[i];
                 float size = label.ScaledSize(run.Size ?? label.fontSize);
                 runScratch.Add(new StyledRun(run.Text, new TextStyle(size, run.Color ?? label.color, label.bold || run.Bold, run.Italic)));
             }
-            layout = text.Layout(runScratch, key.Width, horizontal);
-            if (labelLayouts.Count >= MaxLabelLayouts)
-                labelLayouts.Clear();
-            labelLayouts[key] = layout;
+            text.Relayout(slot.Text, runScratch, key.Width, horizontal);
+            slot.Key = key;
+            slot.Laid = true;
         }
+        TextLayout layout = slot.Text;
         if (layout.Pieces.Count == 0)
             return;
         float x = label.wrap ? 0f : (r.Width - layout.Size.X) * fraction.X;
@@ -138,10 +149,43 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         text.Draw(layout, r.Position + new Vector2(x, y), rect.EffectiveAlpha);
     }
 
-    // A text is laid out again only when what the layout depends on changed. Layouts are kept by
-    // all they depend on, not by label, so that a counting label (a score, a meter) lays each
-    // number out once in a run, even across level loads, and then draws without allocating.
+    // Each label keeps one layout, laid out again in place only when what it depends on changed:
+    // a counting label (a score, a meter) shows every new number without allocating, the first
+    // time as well as later, and a label whose scale is tweened does not fill a cache.
     private readonly record struct LabelLayoutKey(string Text, float Scale, float FontSize, Color Color, bool Bold, float Width, HorizontalAlignment Alignment);
+
+    private sealed class LabelLayout
+    {
+        public readonly TextLayout Text = new();
+        public LabelLayoutKey Key;
+        public bool Laid;
+    }
+
+    private LabelLayout LayoutOf(Label label)
+    {
+        if (labelLayouts.TryGetValue(label, out LabelLayout? slot))
+            return slot;
+        if (labelLayouts.Count >= MaxLabelLayouts)
+            ForgetLabels(all: false);
+        slot = spareLabelLayouts.Count > 0 ? spareLabelLayouts.Pop() : new LabelLayout();
+        slot.Laid = false;
+        labelLayouts[label] = slot;
+        return slot;
+    }
+
+    // The layouts of labels that are gone (or, with a new scene, of every label) are kept for new labels.
+    private void ForgetLabels(bool all)
+    {
+        goneLabels.Clear();
+        foreach ((Label label, LabelLayout slot) in labelLayouts)
+            if (all || label.IsDestroyed)
+            {
+                goneLabels.Add(label);
+                spareLabelLayouts.Push(slot);
+            }
+        foreach (Label label in goneLabels)
+            labelLayouts.Remove(label);
+    }
 
     /// <summary>Plain text on one line, centred (or left-aligned) and middled in a rectangle; used for control captions.</summary>
     private void DrawCaption(string caption, Rect r, float size, Color color, float alpha, bool bold, HorizontalAlignment alignment)

@@ -12,15 +12,16 @@ namespace Waxwork.Desktop.Rendering;
 /// mould, the wax surface) is drawn through a <see cref="LatticeSimplifier"/>: fine triangles
 /// only where it bends, rebuilt whenever its positions or normals change. Bounds are kept per
 /// mesh and measured again only when its positions change. Copies not drawn for a while
-/// (their objects are gone) are released.
+/// (their objects are gone) are released; a skinned renderer's copy is kept while the renderer
+/// lives, so that an object put away and shown again (a pooled drop) uploads nothing new.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     private const int FramesBeforeRelease = 120;
 
     private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> stale = [];
-    private readonly Stack<Entry> spare = [];
+    // Released entries, linked through themselves: putting away any number allocates nothing.
+    private Entry? spare;
     private long frame;
 
     /// <summary>Counts of uploads since creation, for tests and the debug overlay.</summary>
@@ -102,20 +103,19 @@ internal sealed class MeshCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        stale.Clear();
+        // Removing while walking a dictionary is allowed; no list of stale keys is needed.
         foreach ((object key, Entry entry) in entries)
-            if (frame - entry.LastUsed > FramesBeforeRelease)
-                stale.Add(key);
-        foreach (object key in stale)
         {
-            Entry entry = entries[key];
+            if (frame - entry.LastUsed <= FramesBeforeRelease || key is Engine.Scenes.EngineObject { IsDestroyed: false })
+                continue;
             entry.Gpu?.Dispose();
             entries.Remove(key);
             // Kept for the next mesh, so that objects that come and go (drops) allocate no entries.
             if (entry.Lattice is null)
             {
                 entry.Clear();
-                spare.Push(entry);
+                entry.NextSpare = spare;
+                spare = entry;
             }
         }
     }
@@ -131,7 +131,14 @@ internal sealed class MeshCache : IDisposable
     {
         if (!entries.TryGetValue(key, out Entry? entry))
         {
-            entry = spare.Count > 0 ? spare.Pop() : new Entry();
+            if (spare is not null)
+            {
+                entry = spare;
+                spare = entry.NextSpare;
+                entry.NextSpare = null;
+            }
+            else
+                entry = new Entry();
             entries[key] = entry;
         }
         entry.LastUsed = frame;
@@ -231,6 +238,7 @@ internal sealed class MeshCache : IDisposable
         public int Topology = -1;
         public int Weights = -1;
         public long LastUsed;
+        public Entry? NextSpare;
         public Vector3[] BlendedPositions = [];
         public Vector3[] BlendedNormals = [];
         public float[] WeightScratch = [];

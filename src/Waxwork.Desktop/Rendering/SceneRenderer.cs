@@ -72,6 +72,7 @@ public sealed partial class SceneRenderer : IDisposable
             if (shadowMap.HardwareCompare)
                 programs.SetRendererKeywords(ShadowCompareKeyword);
         }
+        WarmUpHidden(scene);
         Gather(scene);
         DrawShadows();
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Waxwork.Desktop.Text;
 
@@ -10,6 +9,9 @@ namespace Waxwork.Desktop.Text;
 /// </summary>
 public sealed class TextLayout
 {
+    // The builder's lists are reused from one layout to the next on the thread that lays out.
+    [ThreadStatic] private static Builder? builder;
+
     private readonly List<PlacedText> pieces = [];
 
     public IReadOnlyList<PlacedText> Pieces => pieces;
@@ -23,15 +25,40 @@ public sealed class TextLayout
     public static TextLayout Build(IReadOnlyList<StyledRun> runs, float maxWidth, HorizontalAlignment alignment, IGlyphMetrics metrics)
     {
         var layout = new TextLayout();
-        new Builder(layout, maxWidth > 0 ? maxWidth : float.PositiveInfinity, alignment, metrics).Run(runs);
+        layout.Rebuild(runs, maxWidth, alignment, metrics);
         return layout;
     }
 
-    private sealed class Builder(TextLayout layout, float maxWidth, HorizontalAlignment alignment, IGlyphMetrics metrics)
+    /// <summary>
+    /// Lays out <paramref name="runs"/> again in this layout, as <see cref="Build"/> would, in
+    /// the storage it already has. A piece that is a whole run keeps the run's string, and a
+    /// word laid out before is found again rather than made, so that a counting number or a
+    /// label whose size is tweened lays out again without allocating.
+    /// </summary>
+    public void Rebuild(IReadOnlyList<StyledRun> runs, float maxWidth, HorizontalAlignment alignment, IGlyphMetrics metrics)
     {
+        pieces.Clear();
+        Size = Vector2.Zero;
+        LineCount = 0;
+        (builder ??= new Builder()).Run(this, runs, maxWidth > 0 ? maxWidth : float.PositiveInfinity, alignment, metrics);
+    }
+
+    private sealed class Builder
+    {
+        // Words laid out before, found again by their letters: a label whose scale is tweened
+        // lays its words out every frame, and must not make their strings every frame.
+        private const int MaxKnownWords = 4096;
+
         private readonly List<(string Text, TextStyle Style, float X, float Width)> line = [];
         private readonly List<(string Text, TextStyle Style, float Width)> word = [];
-        private readonly StringBuilder chunk = new();
+        private readonly Dictionary<string, string> knownWords = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> wordsByLetters;
+        private TextLayout layout = null!;
+        private float maxWidth;
+        private HorizontalAlignment alignment;
+        private IGlyphMetrics metrics = null!;
+        private int chunkStart;
+        private int chunkLength;
         private float x;
         private float y;
         private float lineWidth;
@@ -39,30 +66,66 @@ public sealed class TextLayout
         private TextStyle lastStyle;
         private bool any;
 
-        public void Run(IReadOnlyList<StyledRun> runs)
+        public Builder() => wordsByLetters = knownWords.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        public void Run(TextLayout target, IReadOnlyList<StyledRun> runs, float width, HorizontalAlignment align, IGlyphMetrics glyphs)
         {
-            foreach (StyledRun run in runs)
+            layout = target;
+            maxWidth = width;
+            alignment = align;
+            metrics = glyphs;
+            line.Clear();
+            word.Clear();
+            chunkLength = 0;
+            x = y = lineWidth = widest = 0f;
+            lastStyle = default;
+            any = false;
+            try
             {
+                Lay(runs);
+            }
+            finally
+            {
+                line.Clear();
+                word.Clear();
+                layout = null!;
+                metrics = null!;
+            }
+        }
+
+        private void Lay(IReadOnlyList<StyledRun> runs)
+        {
+            // Indexed: a foreach over the read-only list would box its enumerator.
+            for (int r = 0; r < runs.Count; r++)
+            {
+                StyledRun run = runs[r];
+                string text = run.Text ?? "";
                 lastStyle = run.Style;
                 any = true;
-                foreach (char c in run.Text ?? "")
+                for (int i = 0; i < text.Length; i++)
                 {
+                    char c = text[i];
                     if (c == '\n')
                     {
-                        FlushChunk(run.Style);
+                        FlushChunk(text, run.Style);
                         PlaceWord();
                         EndLine(run.Style);
                     }
                     else if (c == ' ' || c == '\t')
                     {
-                        FlushChunk(run.Style);
+                        FlushChunk(text, run.Style);
                         PlaceWord();
                         AppendToLine(" ", run.Style, metrics.Advance(' ', run.Style));
                     }
                     else
-                        chunk.Append(c);
+                    {
+                        // A chunk never spans a space or a line break, so it is one stretch of the run.
+                        if (chunkLength == 0)
+                            chunkStart = i;
+                        chunkLength++;
+                    }
                 }
-                FlushChunk(run.Style);
+                FlushChunk(text, run.Style);
             }
             PlaceWord();
             if (line.Count > 0 || layout.LineCount == 0 && any)
@@ -70,12 +133,12 @@ public sealed class TextLayout
             layout.Size = new Vector2(widest, y);
         }
 
-        private void FlushChunk(TextStyle style)
+        private void FlushChunk(string runText, TextStyle style)
         {
-            if (chunk.Length == 0)
+            if (chunkLength == 0)
                 return;
-            string text = chunk.ToString();
-            chunk.Clear();
+            string text = chunkLength == runText.Length ? runText : Known(runText, chunkStart, chunkLength);
+            chunkLength = 0;
             word.Add((text, style, Measure(text, style)));
         }
 
@@ -109,7 +172,7 @@ public sealed class TextLayout
                 if (x + width + advance > maxWidth && (i > start || lineWidth > 0))
                 {
                     if (i > start)
-                        AppendToLine(text[start..i], style, width);
+                        AppendToLine(Known(text, start, i - start), style, width);
                     EndLine(style);
                     start = i;
                     width = 0;
@@ -117,7 +180,19 @@ public sealed class TextLayout
                 width += advance;
             }
             if (start < text.Length)
-                AppendToLine(text[start..], style, width);
+                AppendToLine(start == 0 ? text : Known(text, start, text.Length - start), style, width);
+        }
+
+        private string Known(string source, int start, int length)
+        {
+            ReadOnlySpan<char> letters = source.AsSpan(start, length);
+            if (wordsByLetters.TryGetValue(letters, out string? known))
+                return known;
+            if (knownWords.Count >= MaxKnownWords)
+                knownWords.Clear();
+            string made = letters.ToString();
+            knownWords[made] = made;
+            return made;
         }
 
         private void AppendToLine(string text, TextStyle style, float width)

@@ -13,6 +13,10 @@ public sealed class TextRenderer(FontLibrary fonts)
     public TextLayout Layout(IReadOnlyList<StyledRun> runs, float maxWidth, HorizontalAlignment alignment) =>
         TextLayout.Build(runs, maxWidth, alignment, fonts);
 
+    /// <summary>Lays <paramref name="runs"/> out again into an existing layout, reusing its storage.</summary>
+    public void Relayout(TextLayout layout, IReadOnlyList<StyledRun> runs, float maxWidth, HorizontalAlignment alignment) =>
+        layout.Rebuild(runs, maxWidth, alignment, fonts);
+
     /// <summary>
     /// Draws runs inside a rectangle (pixels): wrapped to its width, aligned in it, and
     /// multiplied by <paramref name="opacity"/> (0..1).

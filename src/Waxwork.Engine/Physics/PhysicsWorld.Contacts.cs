@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PendingContact> pending = [];
     private readonly List<Component> receivers = [];
     private readonly List<int> pieceScratch = [];
+    private readonly List<ContactPair> forgotten = [];
 
     /// <summary>
     /// Finds every pair of a rigid body and another collider whose shapes touch now (but not
@@ -127,14 +128,26 @@ public sealed partial class PhysicsWorld
         pending.Clear();
     }
 
+    // Loops rather than RemoveWhere with a lambda: a capturing lambda allocates on every call,
+    // and bodies leave the world whenever a pooled object is put away.
     private void ForgetContacts(Collider collider)
     {
-        touching.RemoveWhere(pair => pair.Other == collider);
+        forgotten.Clear();
+        foreach (ContactPair pair in touching)
+            if (pair.Other == collider)
+                forgotten.Add(pair);
+        foreach (ContactPair pair in forgotten)
+            touching.Remove(pair);
     }
 
     private void ForgetContacts(RigidBody body)
     {
-        touching.RemoveWhere(pair => pair.Body == body);
+        forgotten.Clear();
+        foreach (ContactPair pair in touching)
+            if (pair.Body == body)
+                forgotten.Add(pair);
+        foreach (ContactPair pair in forgotten)
+            touching.Remove(pair);
     }
 
     private void ClearContacts()

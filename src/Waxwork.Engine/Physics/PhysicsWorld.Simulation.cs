@@ -11,6 +11,10 @@ public sealed partial class PhysicsWorld
 
     private Jitter2.World? simulation;
 
+    // Bodies without shapes whose component left the world, parked as static and handed to the
+    // next body that joins: objects that come and go (drops) then make no new Jitter2 bodies.
+    private readonly Stack<Jitter2.Dynamics.RigidBody> spareBodies = [];
+
     /// <summary>Acceleration of gravity on dynamic bodies, world units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -44,7 +48,7 @@ public sealed partial class PhysicsWorld
     /// Bodies in the Jitter2 simulation, its own fixed body included; 0 while none runs (it is
     /// made at the first step with a dynamic body and released when the world empties).
     /// </summary>
-    public int SimulatedBodyCount => simulation?.RigidBodies.Count ?? 0;
+    public int SimulatedBodyCount => simulation is null ? 0 : simulation.RigidBodies.Count - spareBodies.Count;
 
     private bool HasDynamicBody()
     {
@@ -64,7 +68,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (RigidBody body in bodies)
         {
-            Jitter2.Dynamics.RigidBody simulated = body.Simulated ??= CreateBody(world, body);
+            Jitter2.Dynamics.RigidBody simulated = body.Simulated ??= CreateBody(world, body, spareBodies);
             var settings = (body.EffectiveMass, body.isKinematic, body.useGravity);
             if (settings != body.Applied)
                 ApplySettings(body, simulated, settings);
@@ -80,9 +84,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static Jitter2.Dynamics.RigidBody CreateBody(Jitter2.World world, RigidBody body)
+    private static Jitter2.Dynamics.RigidBody CreateBody(Jitter2.World world, RigidBody body, Stack<Jitter2.Dynamics.RigidBody> spare)
     {
-        Jitter2.Dynamics.RigidBody simulated = world.CreateRigidBody();
+        Jitter2.Dynamics.RigidBody simulated = spare.TryPop(out Jitter2.Dynamics.RigidBody? parked) ? parked : world.CreateRigidBody();
         simulated.Tag = body;
         // No drag: a body keeps the velocities game code gives it until something acts on it.
         simulated.Damping = (0f, 0f);
@@ -105,6 +109,8 @@ public sealed partial class PhysicsWorld
         else
         {
             simulated.MotionType = MotionType.Dynamic;
+            // A parked body was sent to sleep as static; a dynamic body is always awake here.
+            simulated.SetActivationState(true);
             if (!wasDynamic)
             {
                 simulated.Velocity = body.StoredVelocity.ToJitter();
@@ -165,17 +171,47 @@ public sealed partial class PhysicsWorld
             collider.Simulation.MadeFrom = null;
         }
         if (body.Simulated is { } simulated && simulation is not null)
-            simulation.Remove(simulated);
+        {
+            if (simulated.Shapes.Count == 0)
+                Park(simulated);
+            else
+                simulation.Remove(simulated);
+        }
         body.Simulated = null;
         body.Applied = default;
         body.SyncedPosition = default;
         body.SyncedRotation = default;
     }
 
+    /// <summary>
+    /// Makes Jitter2 bodies ahead for <paramref name="count"/> bodies without shapes that will
+    /// join later (objects that come and go, such as drops), so that they join without
+    /// allocating. Kept until the world empties.
+    /// </summary>
+    public void ReserveBodies(int count)
+    {
+        if (spareBodies.Count >= count)
+            return;
+        bodies.EnsureCapacity(bodies.Count + count);
+        bodyByObject.EnsureCapacity(bodyByObject.Count + count);
+        Jitter2.World world = Simulation();
+        while (spareBodies.Count < count)
+            Park(world.CreateRigidBody());
+    }
+
+    private void Park(Jitter2.Dynamics.RigidBody simulated)
+    {
+        // Static clears the velocities and sends the body to sleep; it is found by nothing, having no shapes.
+        simulated.MotionType = MotionType.Static;
+        simulated.Tag = null;
+        spareBodies.Push(simulated);
+    }
+
     private void ReleaseSimulationWhenEmpty()
     {
         if (colliders.Count > 0 || bodies.Count > 0)
             return;
+        spareBodies.Clear();
         simulation?.Dispose();
         simulation = null;
         ClearContacts();

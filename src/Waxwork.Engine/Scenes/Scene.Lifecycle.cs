@@ -9,7 +9,9 @@ public sealed partial class Scene
     private readonly List<Component> pausedUpdaters = [];
     private readonly List<Component> pausedLateUpdaters = [];
     private readonly List<GameObject> pendingDestroys = [];
-    private readonly List<Component> activationScratch = [];
+    // One list per nesting depth: creation steps may activate further objects while a list is walked.
+    private readonly List<List<Component>> activationScratch = [];
+    private int activationDepth;
     private bool anyDestroyed;
 
     /// <summary>
@@ -34,23 +36,32 @@ public sealed partial class Scene
     {
         if (!IsRunning)
             return;
-        activationScratch.Clear();
-        obj.GetComponentsInChildren(activationScratch, includeInactive: true);
-        // Copy out: creation steps may activate further objects and reuse the scratch list.
-        Component[] affected = [.. activationScratch];
-        foreach (Component component in affected)
+        if (activationDepth == activationScratch.Count)
+            activationScratch.Add([]);
+        List<Component> affected = activationScratch[activationDepth++];
+        try
         {
-            if (component.IsDestroyed || component is Transform)
-                continue;
-            if (!component.Awoken)
+            obj.GetComponentsInChildren(affected, includeInactive: true);
+            for (int i = 0; i < affected.Count; i++)
             {
-                if (component.Owner!.ActiveInHierarchy)
-                    Create(component);
+                Component component = affected[i];
+                if (component.IsDestroyed || component is Transform)
+                    continue;
+                if (!component.Awoken)
+                {
+                    if (component.Owner!.ActiveInHierarchy)
+                        Create(component);
+                }
+                else
+                {
+                    RefreshLiveState(component);
+                }
             }
-            else
-            {
-                RefreshLiveState(component);
-            }
+        }
+        finally
+        {
+            affected.Clear();
+            activationDepth--;
         }
     }
 

@@ -68,6 +68,18 @@ public sealed partial class Canvas : Component
         return MathF.Pow(byWidth, 1f - match) * MathF.Pow(byHeight, match);
     }
 
+    /// <summary>
+    /// Readies the bursts below the canvas, those on inactive objects too, so that a panel
+    /// shown later (a star filling on the Win card) bursts without allocating in that frame.
+    /// </summary>
+    protected internal override void Awake()
+    {
+        var bursts = new List<ParticleBurst>();
+        GameObject.GetComponentsInChildren(bursts, includeInactive: true);
+        foreach (ParticleBurst burst in bursts)
+            burst.Prepare();
+    }
+
     protected internal override void Update() => UIEventSystem.Of(Scene).Route();
 
     protected internal override void LateUpdate() => Layout();

@@ -24,7 +24,7 @@ public sealed class Label : Component
     [Serialized] public bool wrap = true;
 
     private string? parsedText;
-    private IReadOnlyList<RichTextRun> runs = [];
+    private readonly List<RichTextRun> runs = [];
 
     /// <summary>The text with its markup; setting it takes effect in the next drawing.</summary>
     public string Text
@@ -33,7 +33,10 @@ public sealed class Label : Component
         set => text = value ?? "";
     }
 
-    /// <summary>The styled runs of <see cref="Text"/>, parsed again only when the text changed.</summary>
+    /// <summary>
+    /// The styled runs of <see cref="Text"/>, parsed again only when the text changed. The list
+    /// is the label's own and is refilled then; read it before setting a new text.
+    /// </summary>
     public IReadOnlyList<RichTextRun> Runs
     {
         get
@@ -41,7 +44,7 @@ public sealed class Label : Component
             string current = Text;
             if (!string.Equals(current, parsedText, StringComparison.Ordinal))
             {
-                runs = RichText.Parse(current);
+                RichText.Parse(current, runs);
                 parsedText = current;
             }
             return runs;

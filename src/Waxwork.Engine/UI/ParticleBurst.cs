@@ -9,7 +9,8 @@ namespace Waxwork.Engine.UI;
 /// pieces fly out from <see cref="origin"/> (a fraction of the element's rectangle) in a fan
 /// about <see cref="direction"/>, slow down, fall, turn over and fade at the end of their
 /// lives. Lengths are reference pixels, times seconds of game time (it stands still while the
-/// game is paused). The pieces are kept in an array made once; a burst allocates nothing.
+/// game is paused). The pieces are kept in an array made once, at creation or earlier when
+/// the canvas above readies it (<see cref="Prepare"/>); a burst allocates nothing.
 /// </summary>
 public sealed class ParticleBurst : Component
 {
@@ -57,6 +58,10 @@ public sealed class ParticleBurst : Component
     private Random random = new(1);
     private int alive;
 
+    // The pieces and the random numbers as Prepare made them, untouched since: creation keeps them.
+    private bool pristine;
+    private int seededWith;
+
     /// <summary>The pieces of the current burst; draw those that are <see cref="BurstPiece.Alive"/>.</summary>
     public ReadOnlySpan<BurstPiece> Pieces => pieces;
 
@@ -72,10 +77,21 @@ public sealed class ParticleBurst : Component
         return c with { A = c.A * fade };
     }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => Prepare();
+
+    /// <summary>
+    /// Makes the pieces' array for <see cref="count"/> and seeds the random numbers, as the
+    /// creation step does; a creation step that follows with the same settings keeps them.
+    /// </summary>
+    internal void Prepare()
     {
-        pieces = new BurstPiece[Math.Clamp(count, 0, MaxCount)];
+        int size = Math.Clamp(count, 0, MaxCount);
+        if (pristine && pieces.Length == size && seededWith == seed)
+            return;
+        pieces = new BurstPiece[size];
         random = new Random(seed);
+        seededWith = seed;
+        pristine = true;
     }
 
     protected internal override void OnEnable()
@@ -87,6 +103,7 @@ public sealed class ParticleBurst : Component
     /// <summary>Starts a new burst; the pieces of an earlier one vanish.</summary>
     public void Play()
     {
+        pristine = false;
         for (int i = 0; i < pieces.Length; i++)
         {
             float angle = (direction + Between(-spread, spread)) * MathUtil.DegToRad;

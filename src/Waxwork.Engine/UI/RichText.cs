@@ -19,8 +19,25 @@ public static class RichText
     public static IReadOnlyList<RichTextRun> Parse(string? text)
     {
         var runs = new List<RichTextRun>();
+        Parse(text, runs);
+        return runs;
+    }
+
+    /// <summary>
+    /// The runs of <paramref name="text"/> into <paramref name="runs"/>, which is emptied first.
+    /// Text without markup becomes its one run without allocating, so that a label whose
+    /// number changes every frame parses for free.
+    /// </summary>
+    public static void Parse(string? text, List<RichTextRun> runs)
+    {
+        runs.Clear();
         if (string.IsNullOrEmpty(text))
-            return runs;
+            return;
+        if (!text.Contains('<'))
+        {
+            runs.Add(new RichTextRun(text, false, false, null, null));
+            return;
+        }
         var style = new Style();
         var pending = new StringBuilder();
         int i = 0;
@@ -39,7 +56,6 @@ public static class RichText
             i++;
         }
         Flush(pending, style, runs);
-        return runs;
     }
 
     /// <summary>The text without its markup, as it reads on screen.</summary>

@@ -32,6 +32,7 @@ public sealed partial class Cup : Component
     public const float AsideX = -1f;
 
     private const float FollowRate = 6f;
+    private const int MaxPrewarmedDrops = 40;
     private const float HeldWeight = 100f;
     private static readonly Quaternion PouringPose = Euler.ToRotation(42f, 93f, 0f);
 
@@ -48,13 +49,18 @@ public sealed partial class Cup : Component
     /// <summary>Blend shape 0 is the shape the cup takes while held.</summary>
     [Serialized] public SkinnedMeshRenderer? mesh;
 
-    /// <summary>Copied once for each drop.</summary>
+    /// <summary>Copied for each drop (drops that have fallen away are used again, see <see cref="DropPool"/>).</summary>
     [Serialized] public GameObject? drop;
 
     /// <summary>Drops are spawned at its world position.</summary>
     [Serialized] public Transform? hitPoint;
 
     internal Camera? viewCamera;
+
+    private readonly DropPool drops = new();
+
+    /// <summary>The cup's drops that wait to fall again.</summary>
+    public DropPool Drops => drops;
 
     public bool Active => active;
     public bool Holding => holding;
@@ -65,6 +71,24 @@ public sealed partial class Cup : Component
         homeRotation = Transform.Rotation;
         Transform.Position = homePosition + new Vector3(-ParkedOffset, 0f, 0f);
         viewCamera = Scene.MainCamera;
+        PrewarmDrops();
+    }
+
+    /// <summary>
+    /// Makes as many drops ahead, with the level, as one stream can have in the air: a drop
+    /// falls from the pour point to the vanishing height in t = √(2h / g), and a stream spawns
+    /// one at most every <see cref="MinDropWait"/>.
+    /// </summary>
+    private void PrewarmDrops()
+    {
+        if (drop.IsMissing() || hitPoint.IsMissing())
+            return;
+        float fall = hitPoint.Position.Y - Drop.VanishHeight;
+        float gravity = -Scene.Physics.Gravity.Y;
+        if (!(fall > 0f) || !(gravity > 0f))
+            return;
+        int inFlight = (int)MathF.Ceiling(MathF.Sqrt(2f * fall / gravity) / MinDropWait) + 1;
+        drops.Prewarm(Scene, drop, Math.Min(inFlight, MaxPrewarmedDrops));
     }
 
     protected override void Update()
@@ -169,9 +193,12 @@ public sealed partial class Cup : Component
     /// </summary>
     private IEnumerator DropStream()
     {
+        // One wait per stream, given new seconds each time: a long pour allocates nothing.
+        var wait = new WaitForSeconds(0f);
         while (holding)
         {
-            yield return new WaitForSeconds(Host.Rng.Range(MinDropWait, MaxDropWait));
+            wait.Seconds = Host.Rng.Range(MinDropWait, MaxDropWait);
+            yield return wait;
             if (Input.PointerHeld)
                 SpawnDrop();
         }
@@ -179,8 +206,9 @@ public sealed partial class Cup : Component
 
     private void SpawnDrop()
     {
-        GameObject copy = Scene.Instantiate(drop!, hitPoint!.Position, Quaternion.Identity);
+        GameObject template = drop.IsMissing() ? throw new MissingReferenceException($"{this} has no drop template") : drop;
+        Vector3 at = hitPoint!.Position;
         float s = Host.Rng.Range(MinDropScale, MaxDropScale);
-        copy.Transform.LocalScale = new Vector3(s, s, s);
+        drops.Spawn(Scene, template, at, s);
     }
 }

@@ -46,6 +46,23 @@ public sealed class TextLayoutTests
         Assert.All(layout.Pieces, p => Assert.Equal(19f, p.Baseline.Y));
     }
 
+    [Theory]
+    [InlineData("wax and wick", 45f, "57%")]
+    [InlineData("100%", 0f, "wax and wick")]
+    [InlineData("a\n\nb", 0f, "candlewick")]
+    [InlineData("candlewick", 40f, "a\nb")]
+    public void Rebuild_AfterAnotherText_LaysOutAsANewLayoutWould(string before, float width, string after)
+    {
+        TextLayout reused = TextLayout.Build([new StyledRun(before, Plain)], width, HorizontalAlignment.Center, new FixedMetrics());
+
+        reused.Rebuild([new StyledRun(after, Plain)], width, HorizontalAlignment.Center, new FixedMetrics());
+
+        TextLayout fresh = TextLayout.Build([new StyledRun(after, Plain)], width, HorizontalAlignment.Center, new FixedMetrics());
+        Assert.Equal(fresh.Pieces, reused.Pieces);
+        Assert.Equal(fresh.Size, reused.Size);
+        Assert.Equal(fresh.LineCount, reused.LineCount);
+    }
+
     // Lines of one plain style are 12 pixels apart.
     private static string[] Lines(TextLayout layout)
     {

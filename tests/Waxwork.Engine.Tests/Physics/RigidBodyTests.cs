@@ -33,6 +33,31 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void SetActive_BodyWithoutShapesLeavesAndRejoins_FallsLikeANewBody()
+    {
+        const int jittersOwnBody = 1;
+        var scene = new PhysicsScene();
+        // A second body keeps the simulation alive while the first is away, as in a running level.
+        scene.Add("anchor", Vector3.Zero).AddComponent<RigidBody>().useGravity = false;
+        RigidBody reused = scene.Add("reused", new Vector3(0f, 10f, 0f)).AddComponent<RigidBody>();
+        scene.Steps(20);
+        reused.GameObject.SetActive(false);
+        Assert.Equal(jittersOwnBody + 1, scene.World.SimulatedBodyCount);
+
+        reused.Transform.Position = new Vector3(0f, 10f, 0f);
+        reused.Velocity = Vector3.Zero;
+        reused.GameObject.SetActive(true);
+        RigidBody fresh = scene.Add("fresh", new Vector3(3f, 10f, 0f)).AddComponent<RigidBody>();
+        scene.Steps(30);
+
+        Assert.Equal(jittersOwnBody + 3, scene.World.SimulatedBodyCount);
+        Assert.True(fresh.Transform.Position.Y < 9f, "the new body should fall");
+        Assert.Equal(fresh.Transform.Position.Y, reused.Transform.Position.Y, 5);
+        Assert.Equal(fresh.Velocity.Y, reused.Velocity.Y, 5);
+        Assert.Equal(0f, reused.Transform.Position.X);
+    }
+
+    [Fact]
     public void Velocity_SetBeforeAndDuringSimulation_MovesTheBody()
     {
         var scene = new PhysicsScene();

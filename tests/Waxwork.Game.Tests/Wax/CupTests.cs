@@ -137,6 +137,67 @@ public class CupTests
     }
 
     [Fact]
+    public void Spawn_DropThatFellAway_IsUsedAgainAndFallsLikeAFreshCopy()
+    {
+        var start = new Vector3(0f, 1f, 5f);
+        var beside = new Vector3(2f, 0f, 0f);
+        GameObject first = cup.Drops.Spawn(level.Scene, cup.drop!, start, 1.2f);
+        level.Headless.Advance(1.5f);
+        Assert.False(first.ActiveSelf, "a drop below -3 should be put away");
+
+        // In the same frame: the drop put away (the last in, the first out) and a new copy beside it.
+        GameObject reused = cup.Drops.Spawn(level.Scene, cup.drop!, start, 0.8f);
+        GameObject fresh = level.Scene.Instantiate(cup.drop!, start + beside, Quaternion.Identity);
+        fresh.Transform.LocalScale = new Vector3(0.8f);
+        Assert.Same(first, reused);
+        Assert.Equal(2, Drops);
+        Assert.Equal(start, reused.Transform.Position);
+        Assert.Equal(Quaternion.Identity, reused.Transform.Rotation);
+        Assert.Equal(new Vector3(0.8f), reused.Transform.LocalScale);
+        Assert.Equal(Weight(fresh), Weight(reused));
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            level.Headless.Step();
+            Assert.Equal(fresh.Transform.Position - beside, reused.Transform.Position);
+            Assert.Equal(Body(fresh).Velocity, Body(reused).Velocity);
+            Assert.Equal(Weight(fresh), Weight(reused));
+        }
+        Assert.True(reused.Transform.Position.Y < 0f, "the reused drop should fall");
+    }
+
+    [Fact]
+    public void Pour_ThreeSecondsHeld_UsesOnlyTheDropsMadeWithTheLevel()
+    {
+        int made = AllDrops();
+        Assert.True(cup.Drops.SpareCount == made && made > 0, $"the cup should make its drops ahead and keep them waiting ({cup.Drops.SpareCount} of {made})");
+        Assert.Equal(0, Drops);
+        WakeAndGlideHome();
+        PressOnCup();
+        int mostInTheAir = 0;
+        for (int frame = 0; frame < 360; frame++)
+        {
+            level.Headless.Step();
+            mostInTheAir = Math.Max(mostInTheAir, Drops);
+        }
+
+        Assert.True(mostInTheAir >= 2, $"drops should fall while the cup is held ({mostInTheAir} at most)");
+        Assert.Equal(made, AllDrops());
+    }
+
+    private int AllDrops()
+    {
+        var all = new List<Drop>();
+        foreach (GameObject root in level.Scene.Roots)
+            root.GetComponentsInChildren(all, includeInactive: true);
+        return all.Count;
+    }
+
+    private static float Weight(GameObject drop) => drop.GetComponent<Drop>()!.mesh!.GetBlendShapeWeight(0);
+
+    private static Waxwork.Engine.Physics.RigidBody Body(GameObject drop) => drop.GetComponent<Waxwork.Engine.Physics.RigidBody>()!;
+
+    [Fact]
     public void Drop_ExactlyAtMinusThree_SurvivesAndBelowIsDestroyed()
     {
         GameObject drop = level.Scene.Instantiate(cup.drop!, new Vector3(0f, Drop.VanishHeight, 5f), Quaternion.Identity);
