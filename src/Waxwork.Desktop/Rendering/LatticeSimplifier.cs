@@ -22,7 +22,7 @@ internal sealed class LatticeSimplifier
     private const byte HasAbsent = 2;
 
     // Changed heights are tracked in blocks of 2^BlockShift lattice points a side.
-    private const int BlockShift = 4;
+    private const int BlockShift = 3;
 
     // Past this share of changed blocks, measuring every triangle in order is quicker.
     private const float WholeMeasureShare = 0.4f;
