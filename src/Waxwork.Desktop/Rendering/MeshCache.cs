@@ -12,15 +12,23 @@ namespace Waxwork.Desktop.Rendering;
 /// mould, the wax surface) is drawn through a <see cref="LatticeSimplifier"/>: fine triangles
 /// only where it bends, rebuilt whenever its positions or normals change. Bounds are kept per
 /// mesh and measured again only when its positions change. Copies not drawn for a while
-/// (their objects are gone) are released.
+/// (their objects are gone) are released, except that the last few grids are kept aside with
+/// their analysis and buffers for a new mesh of the same grid (the next level's mould).
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     private const int FramesBeforeRelease = 120;
 
+    /// <summary>
+    /// Grids kept aside once their meshes are gone: the game's two (mould and wax surface) and
+    /// room for a level whose grids differ, so that going back and forth costs no analysis.
+    /// </summary>
+    private const int RetiredGridsKept = 4;
+
     private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> stale = [];
     private readonly Stack<Entry> spare = [];
+    private readonly List<Entry> retired = [];
     private long frame;
 
     /// <summary>Counts of uploads since creation, for tests and the debug overlay.</summary>
@@ -28,7 +36,14 @@ internal sealed class MeshCache : IDisposable
     public int PositionUploads { get; private set; }
     public int NormalUploads { get; private set; }
     public int SimplifiedBuilds { get; private set; }
+
+    /// <summary>Meshes analysed as possible heightfield grids (not taken over from an identical grid).</summary>
+    public int LatticeSearches { get; private set; }
+
     public int Count => entries.Count;
+
+    /// <summary>Grids whose meshes are gone, kept for a new mesh of the same grid.</summary>
+    public int RetiredCount => retired.Count;
 
     /// <summary>The GPU mesh for a plain mesh, brought up to date, and the mesh's bounds in its own space.</summary>
     public GpuMesh? Get(Mesh mesh, out Bounds bounds)
@@ -109,14 +124,16 @@ internal sealed class MeshCache : IDisposable
         foreach (object key in stale)
         {
             Entry entry = entries[key];
-            entry.Gpu?.Dispose();
             entries.Remove(key);
-            // Kept for the next mesh, so that objects that come and go (drops) allocate no entries.
-            if (entry.Lattice is null)
+            if (entry.Lattice is not null)
             {
-                entry.Clear();
-                spare.Push(entry);
+                Retire(entry);
+                continue;
             }
+            entry.Gpu?.Dispose();
+            // Kept for the next mesh, so that objects that come and go (drops) allocate no entries.
+            entry.Clear();
+            spare.Push(entry);
         }
     }
 
@@ -124,7 +141,20 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (Entry entry in entries.Values)
             entry.Gpu?.Dispose();
+        foreach (Entry entry in retired)
+            entry.Gpu?.Dispose();
         entries.Clear();
+        retired.Clear();
+    }
+
+    /// <summary>Keeps a gone grid's analysis and buffers aside, the oldest one leaving when there are too many.</summary>
+    private void Retire(Entry entry)
+    {
+        retired.Add(entry);
+        if (retired.Count <= RetiredGridsKept)
+            return;
+        retired[0].Gpu?.Dispose();
+        retired.RemoveAt(0);
     }
 
     private Entry Lookup(object key)
@@ -142,6 +172,7 @@ internal sealed class MeshCache : IDisposable
     {
         if (TakeOverLattice(entry, mesh))
             return;
+        LatticeSearches++;
         HeightLattice? lattice = HeightLattice.Find(mesh);
         entry.Lattice = lattice;
         entry.Simplifier = lattice is null ? null : new LatticeSimplifier(lattice, mesh.Indices.Length, mesh.VertexCount);
@@ -149,29 +180,48 @@ internal sealed class MeshCache : IDisposable
 
     /// <summary>
     /// A scene loaded again (the next level) brings new meshes with the same grids: a grid not
-    /// drawn yet this frame whose mesh has the same triangles and the same lattice hands over its
-    /// lattice, simplifier and GPU buffers instead of them being found and made again. The grid
-    /// that gave them up finds its own again if it is ever drawn after all.
+    /// drawn yet this frame, or one kept aside since its mesh went, whose mesh has the same
+    /// triangles and the same lattice hands over its lattice, simplifier and GPU buffers
+    /// instead of them being found and made again. A grid that gave them up finds its own
+    /// again if it is ever drawn after all.
     /// </summary>
     private bool TakeOverLattice(Entry entry, Mesh mesh)
     {
         if (mesh.VertexCount < HeightLattice.MinVertices)
             return false;
+        for (int i = retired.Count - 1; i >= 0; i--)
+        {
+            Entry other = retired[i];
+            if (!SameGrid(other, mesh))
+                continue;
+            HandOver(other, entry);
+            retired.RemoveAt(i);
+            other.Clear();
+            spare.Push(other);
+            return true;
+        }
         foreach (Entry other in entries.Values)
         {
-            if (ReferenceEquals(other, entry) || other.Lattice is not { } lattice || other.LastUsed >= frame || other.Mesh is not { } old)
+            if (ReferenceEquals(other, entry) || other.LastUsed >= frame || !SameGrid(other, mesh))
                 continue;
-            if (old.VertexCount != mesh.VertexCount || !old.Indices.SequenceEqual(mesh.Indices) || !lattice.StillMatches(mesh.Positions))
-                continue;
-            entry.Gpu?.Dispose();
-            (entry.Lattice, entry.Simplifier, entry.Gpu, entry.Streamed) = (lattice, other.Simplifier, other.Gpu, other.Streamed);
-            (other.Lattice, other.Simplifier, other.Gpu, other.Streamed) = (null, null, null, false);
+            HandOver(other, entry);
             other.Topology = -1;
-            // Everything is drawn again from this mesh in this frame.
-            entry.Positions = entry.Normals = -1;
             return true;
         }
         return false;
+    }
+
+    private static bool SameGrid(Entry other, Mesh mesh) =>
+        other.Lattice is { } lattice && other.Mesh is { } old && old.VertexCount == mesh.VertexCount
+        && old.Indices.SequenceEqual(mesh.Indices) && lattice.StillMatches(mesh.Positions);
+
+    private static void HandOver(Entry from, Entry to)
+    {
+        to.Gpu?.Dispose();
+        (to.Lattice, to.Simplifier, to.Gpu, to.Streamed) = (from.Lattice, from.Simplifier, from.Gpu, from.Streamed);
+        (from.Lattice, from.Simplifier, from.Gpu, from.Streamed) = (null, null, null, false);
+        // Everything is drawn again from the new mesh in this frame.
+        to.Positions = to.Normals = -1;
     }
 
     /// <summary>Brings the simplified copy up to date; false when the mesh no longer is a heightfield or too big to stream.</summary>
