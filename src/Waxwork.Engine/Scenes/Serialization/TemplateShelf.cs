@@ -2,15 +2,18 @@ namespace Waxwork.Engine.Scenes.Serialization;
 
 /// <summary>
 /// Template objects kept from one load to the next, so that loading a scene again (the next
-/// level) does not rebuild every template it names from its files. Templates are never part of
-/// a scene and their instances copy them (sharing only assets, which instances copy before they
-/// change them), so a kept template is as good as a freshly read one. Anything edited in the
-/// content folder (a file's size or time, a file added or removed) empties the shelf, so a
-/// reload still shows edited files. Only templates read without a problem are kept.
+/// level) does not rebuild every template it names from its files, nor the scene file's own
+/// objects: a scene file is kept as the templates of its root objects, copied into each new
+/// scene. Templates are never part of a scene and their instances copy them (sharing only
+/// assets, which instances copy before they change them), so a kept template is as good as a
+/// freshly read one. Anything edited in the content folder (a file's size or time, a file
+/// added or removed) empties the shelf, so a reload still shows edited files. Only files read
+/// without a problem are kept.
 /// </summary>
 internal sealed class TemplateShelf(string contentRoot)
 {
     private readonly Dictionary<string, GameObject> kept = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject[]> scenes = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
     private FileStamp[] stamps = [];
 
@@ -24,6 +27,7 @@ internal sealed class TemplateShelf(string contentRoot)
                 return;
             stamps = now;
             kept.Clear();
+            scenes.Clear();
         }
     }
 
@@ -37,6 +41,19 @@ internal sealed class TemplateShelf(string contentRoot)
     {
         lock (gate)
             kept[relative] = root;
+    }
+
+    /// <summary>The root objects of the scene file at <paramref name="relative"/> as templates, or null.</summary>
+    public GameObject[]? FindScene(string relative)
+    {
+        lock (gate)
+            return scenes.GetValueOrDefault(relative);
+    }
+
+    public void KeepScene(string relative, GameObject[] roots)
+    {
+        lock (gate)
+            scenes[relative] = roots;
     }
 
     /// <summary>One file of the content folder as the shelf last saw it.</summary>
