@@ -175,6 +175,7 @@ internal sealed class MeshCache : IDisposable
         LatticeSearches++;
         HeightLattice? lattice = HeightLattice.Find(mesh);
         entry.Lattice = lattice;
+        entry.Matched = mesh.PositionsVersion;
         entry.Simplifier = lattice is null ? null : new LatticeSimplifier(lattice, mesh.Indices.Length, mesh.VertexCount);
     }
 
@@ -194,7 +195,7 @@ internal sealed class MeshCache : IDisposable
             Entry other = retired[i];
             if (!SameGrid(other, mesh))
                 continue;
-            HandOver(other, entry);
+            HandOver(other, entry, mesh);
             retired.RemoveAt(i);
             other.Clear();
             spare.Push(other);
@@ -204,7 +205,7 @@ internal sealed class MeshCache : IDisposable
         {
             if (ReferenceEquals(other, entry) || other.LastUsed >= frame || !SameGrid(other, mesh))
                 continue;
-            HandOver(other, entry);
+            HandOver(other, entry, mesh);
             other.Topology = -1;
             return true;
         }
@@ -215,8 +216,9 @@ internal sealed class MeshCache : IDisposable
         other.Lattice is { } lattice && other.Mesh is { } old && old.VertexCount == mesh.VertexCount
         && old.Indices.SequenceEqual(mesh.Indices) && lattice.StillMatches(mesh.Positions);
 
-    private static void HandOver(Entry from, Entry to)
+    private static void HandOver(Entry from, Entry to, Mesh mesh)
     {
+        to.Matched = mesh.PositionsVersion;
         to.Gpu?.Dispose();
         (to.Lattice, to.Simplifier, to.Gpu, to.Streamed) = (from.Lattice, from.Simplifier, from.Gpu, from.Streamed);
         (from.Lattice, from.Simplifier, from.Gpu, from.Streamed) = (null, null, null, false);
@@ -231,11 +233,15 @@ internal sealed class MeshCache : IDisposable
             && entry.Positions == mesh.PositionsVersion && entry.Normals == mesh.NormalsVersion;
         if (fresh)
             return true;
-        if (entry.Positions != mesh.PositionsVersion && !entry.Lattice!.StillMatches(mesh.Positions))
+        if (entry.Positions != mesh.PositionsVersion && entry.Matched != mesh.PositionsVersion)
         {
-            entry.Lattice = null;
-            entry.Simplifier = null;
-            return false;
+            if (!entry.Lattice!.StillMatches(mesh.Positions))
+            {
+                entry.Lattice = null;
+                entry.Simplifier = null;
+                return false;
+            }
+            entry.Matched = mesh.PositionsVersion;
         }
         LatticeSimplifier simplifier = entry.Simplifier!;
         simplifier.Build(mesh);
@@ -280,6 +286,8 @@ internal sealed class MeshCache : IDisposable
         public int Normals = -1;
         public int Topology = -1;
         public int Weights = -1;
+        // The positions version last seen to stand on the lattice (found on it, or checked).
+        public int Matched = -1;
         public long LastUsed;
         public Vector3[] BlendedPositions = [];
         public Vector3[] BlendedNormals = [];
@@ -309,7 +317,7 @@ internal sealed class MeshCache : IDisposable
             Lattice = null;
             Simplifier = null;
             Mesh = null;
-            Positions = Normals = Topology = Weights = -1;
+            Positions = Normals = Topology = Weights = Matched = -1;
             boundsMesh = null;
             boundsVersion = -1;
         }
