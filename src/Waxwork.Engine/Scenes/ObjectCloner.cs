@@ -24,11 +24,26 @@ internal sealed class ObjectCloner
     /// <summary>Copies several trees as one: a reference from one of them into another goes to the other's copy.</summary>
     public GameObject[] CloneAll(IReadOnlyList<GameObject> templates, Scene? scene)
     {
+        // A whole scene is hundreds of entries: made room for at once rather than grown step by step.
+        int entries = 0;
+        foreach (GameObject template in templates)
+            entries += CountEntries(template);
+        map.EnsureCapacity(entries);
         var roots = new GameObject[templates.Count];
         for (int i = 0; i < roots.Length; i++)
             roots[i] = CopyTree(templates[i], null, scene);
         CopyAllFields();
         return roots;
+    }
+
+    /// <summary>What copying the tree puts in the map: each object, its transform and its other components.</summary>
+    private static int CountEntries(GameObject source)
+    {
+        Transform transform = source.Transform;
+        int count = 1 + source.ComponentList.Count;
+        for (int i = 0; i < transform.ChildCount; i++)
+            count += CountEntries(transform.GetChild(i).GameObject);
+        return count;
     }
 
     private void CopyAllFields()

@@ -1,3 +1,5 @@
+using System.IO.Enumeration;
+
 namespace Waxwork.Engine.Scenes.Serialization;
 
 /// <summary>
@@ -64,14 +66,16 @@ internal sealed class TemplateShelf(string contentRoot)
             if (!Directory.Exists(root))
                 return [];
             var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 };
+            // Read from the directory entries as they are listed: no file object per file.
+            var files = new FileSystemEnumerable<FileStamp>(root, static (ref FileSystemEntry entry) =>
+                new FileStamp(entry.ToFullPath(), entry.Length, entry.LastWriteTimeUtc.UtcTicks), options)
+            {
+                ShouldIncludePredicate = static (ref FileSystemEntry entry) => !entry.IsDirectory,
+            };
             var found = new List<FileStamp>();
             try
             {
-                foreach (string file in Directory.EnumerateFiles(root, "*", options))
-                {
-                    var info = new FileInfo(file);
-                    found.Add(new FileStamp(file, info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc.Ticks : 0));
-                }
+                found.AddRange(files);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
