@@ -8,7 +8,8 @@ namespace Waxwork.Bench.Game;
 /// The real Next frame, split: the hand plays level 1 to its Win panel, presses Next and lets
 /// go in a timed window frame; the build list is wrapped so that the scene file's own build
 /// is timed apart from the rest of that frame (the old scene's unload, the level's creation
-/// steps, the first draw). <c>probe-next 540x960</c>; NEXT_RUNS sets the number of levels.
+/// steps, the first draw). <c>probe-next 540x960</c>; NEXT_RUNS sets the number of levels,
+/// NEXT_SHOT=FILE.png saves the new level's window a few frames after the last Next.
 /// </summary>
 internal static class NextProbe
 {
@@ -50,6 +51,8 @@ internal static class NextProbe
             normalFrames.Add(normal);
             Console.WriteLine($"next {next:0.0} ms (scene file {timed.BuildMs:0.0} ms, the rest {next - timed.BuildMs:0.0} ms), frame after {after:0.0} ms, normal {normal:0.0} ms, {gc}, errors {game.Host.Errors.Count}");
         }
+        if (Environment.GetEnvironmentVariable("NEXT_SHOT") is { Length: > 0 } shot)
+            game.App.StepAndSave(GameHand.FrameSeconds, shot);
         nextFrames.Sort();
         normalFrames.Sort();
         double medianNext = nextFrames[nextFrames.Count / 2], medianNormal = normalFrames[normalFrames.Count / 2];
