@@ -11,6 +11,11 @@ public static class Program
             Game.FrameProbe.RunLoad(args[1]);
             return;
         }
+        if (args.Length == 2 && args[0] == "probe-next")
+        {
+            Game.NextProbe.Run(args[1]);
+            return;
+        }
         if (args.Length == 2 && args[0] == "probe")
         {
             Game.FrameProbe.Run(args[1]);

@@ -82,12 +82,21 @@ internal sealed class HeightLattice
     {
         if (positions.Length != pointOfVertex.Length)
             return false;
-        for (int i = 0; i < positions.Length; i++)
+        // Row by row over the lattice points: every vertex stands on exactly one of them.
+        float toleranceX = stepX * Tolerance * 10f, toleranceZ = stepZ * Tolerance * 10f;
+        int point = 0;
+        for (int row = 0; row < Rows; row++)
         {
-            int point = pointOfVertex[i];
-            float x = originX + point % Columns * stepX, z = originZ + point / Columns * stepZ;
-            if (MathF.Abs(positions[i].X - x) > stepX * Tolerance * 10f || MathF.Abs(positions[i].Z - z) > stepZ * Tolerance * 10f)
-                return false;
+            float z = originZ + row * stepZ;
+            for (int column = 0; column < Columns; column++, point++)
+            {
+                int vertex = VertexOfPoint[point];
+                if (vertex < 0)
+                    continue;
+                Vector3 p = positions[vertex];
+                if (MathF.Abs(p.X - (originX + column * stepX)) > toleranceX || MathF.Abs(p.Z - z) > toleranceZ)
+                    return false;
+            }
         }
         return true;
     }

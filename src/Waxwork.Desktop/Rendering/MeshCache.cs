@@ -12,16 +12,25 @@ namespace Waxwork.Desktop.Rendering;
 /// mould, the wax surface) is drawn through a <see cref="LatticeSimplifier"/>: fine triangles
 /// only where it bends, rebuilt whenever its positions or normals change. Bounds are kept per
 /// mesh and measured again only when its positions change. Copies not drawn for a while
-/// (their objects are gone) are released; a skinned renderer's copy is kept while the renderer
-/// lives, so that an object put away and shown again (a pooled drop) uploads nothing new.
+/// (their objects are gone) are released, except that the last few grids are kept aside with
+/// their analysis and buffers for a new mesh of the same grid (the next level's mould); a
+/// skinned renderer's copy is kept while the renderer lives, so that an object put away and
+/// shown again (a pooled drop) uploads nothing new.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     private const int FramesBeforeRelease = 120;
 
+    /// <summary>
+    /// Grids kept aside once their meshes are gone: the game's two (mould and wax surface) and
+    /// room for a level whose grids differ, so that going back and forth costs no analysis.
+    /// </summary>
+    private const int RetiredGridsKept = 4;
+
     private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
     // Released entries, linked through themselves: putting away any number allocates nothing.
     private Entry? spare;
+    private readonly List<Entry> retired = new(RetiredGridsKept + 1);
     private long frame;
 
     /// <summary>Counts of uploads since creation, for tests and the debug overlay.</summary>
@@ -29,7 +38,14 @@ internal sealed class MeshCache : IDisposable
     public int PositionUploads { get; private set; }
     public int NormalUploads { get; private set; }
     public int SimplifiedBuilds { get; private set; }
+
+    /// <summary>Meshes analysed as possible heightfield grids (not taken over from an identical grid).</summary>
+    public int LatticeSearches { get; private set; }
+
     public int Count => entries.Count;
+
+    /// <summary>Grids whose meshes are gone, kept for a new mesh of the same grid.</summary>
+    public int RetiredCount => retired.Count;
 
     /// <summary>The GPU mesh for a plain mesh, brought up to date, and the mesh's bounds in its own space.</summary>
     public GpuMesh? Get(Mesh mesh, out Bounds bounds)
@@ -108,15 +124,17 @@ internal sealed class MeshCache : IDisposable
         {
             if (frame - entry.LastUsed <= FramesBeforeRelease || key is Engine.Scenes.EngineObject { IsDestroyed: false })
                 continue;
-            entry.Gpu?.Dispose();
             entries.Remove(key);
-            // Kept for the next mesh, so that objects that come and go (drops) allocate no entries.
-            if (entry.Lattice is null)
+            if (entry.Lattice is not null)
             {
-                entry.Clear();
-                entry.NextSpare = spare;
-                spare = entry;
+                Retire(entry);
+                continue;
             }
+            entry.Gpu?.Dispose();
+            // Kept for the next mesh, so that objects that come and go (drops) allocate no entries.
+            entry.Clear();
+            entry.NextSpare = spare;
+            spare = entry;
         }
     }
 
@@ -124,7 +142,20 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (Entry entry in entries.Values)
             entry.Gpu?.Dispose();
+        foreach (Entry entry in retired)
+            entry.Gpu?.Dispose();
         entries.Clear();
+        retired.Clear();
+    }
+
+    /// <summary>Keeps a gone grid's analysis and buffers aside, the oldest one leaving when there are too many.</summary>
+    private void Retire(Entry entry)
+    {
+        retired.Add(entry);
+        if (retired.Count <= RetiredGridsKept)
+            return;
+        retired[0].Gpu?.Dispose();
+        retired.RemoveAt(0);
     }
 
     private Entry Lookup(object key)
@@ -149,36 +180,59 @@ internal sealed class MeshCache : IDisposable
     {
         if (TakeOverLattice(entry, mesh))
             return;
+        LatticeSearches++;
         HeightLattice? lattice = HeightLattice.Find(mesh);
         entry.Lattice = lattice;
+        entry.Matched = mesh.PositionsVersion;
         entry.Simplifier = lattice is null ? null : new LatticeSimplifier(lattice, mesh.Indices.Length, mesh.VertexCount);
     }
 
     /// <summary>
     /// A scene loaded again (the next level) brings new meshes with the same grids: a grid not
-    /// drawn yet this frame whose mesh has the same triangles and the same lattice hands over its
-    /// lattice, simplifier and GPU buffers instead of them being found and made again. The grid
-    /// that gave them up finds its own again if it is ever drawn after all.
+    /// drawn yet this frame, or one kept aside since its mesh went, whose mesh has the same
+    /// triangles and the same lattice hands over its lattice, simplifier and GPU buffers
+    /// instead of them being found and made again. A grid that gave them up finds its own
+    /// again if it is ever drawn after all.
     /// </summary>
     private bool TakeOverLattice(Entry entry, Mesh mesh)
     {
         if (mesh.VertexCount < HeightLattice.MinVertices)
             return false;
+        for (int i = retired.Count - 1; i >= 0; i--)
+        {
+            Entry other = retired[i];
+            if (!SameGrid(other, mesh))
+                continue;
+            HandOver(other, entry, mesh);
+            retired.RemoveAt(i);
+            other.Clear();
+            other.NextSpare = spare;
+            spare = other;
+            return true;
+        }
         foreach (Entry other in entries.Values)
         {
-            if (ReferenceEquals(other, entry) || other.Lattice is not { } lattice || other.LastUsed >= frame || other.Mesh is not { } old)
+            if (ReferenceEquals(other, entry) || other.LastUsed >= frame || !SameGrid(other, mesh))
                 continue;
-            if (old.VertexCount != mesh.VertexCount || !old.Indices.SequenceEqual(mesh.Indices) || !lattice.StillMatches(mesh.Positions))
-                continue;
-            entry.Gpu?.Dispose();
-            (entry.Lattice, entry.Simplifier, entry.Gpu, entry.Streamed) = (lattice, other.Simplifier, other.Gpu, other.Streamed);
-            (other.Lattice, other.Simplifier, other.Gpu, other.Streamed) = (null, null, null, false);
+            HandOver(other, entry, mesh);
             other.Topology = -1;
-            // Everything is drawn again from this mesh in this frame.
-            entry.Positions = entry.Normals = -1;
             return true;
         }
         return false;
+    }
+
+    private static bool SameGrid(Entry other, Mesh mesh) =>
+        other.Lattice is { } lattice && other.Mesh is { } old && old.VertexCount == mesh.VertexCount
+        && old.Indices.SequenceEqual(mesh.Indices) && lattice.StillMatches(mesh.Positions);
+
+    private static void HandOver(Entry from, Entry to, Mesh mesh)
+    {
+        to.Matched = mesh.PositionsVersion;
+        to.Gpu?.Dispose();
+        (to.Lattice, to.Simplifier, to.Gpu, to.Streamed) = (from.Lattice, from.Simplifier, from.Gpu, from.Streamed);
+        (from.Lattice, from.Simplifier, from.Gpu, from.Streamed) = (null, null, null, false);
+        // Everything is drawn again from the new mesh in this frame.
+        to.Positions = to.Normals = -1;
     }
 
     /// <summary>Brings the simplified copy up to date; false when the mesh no longer is a heightfield or too big to stream.</summary>
@@ -188,11 +242,15 @@ internal sealed class MeshCache : IDisposable
             && entry.Positions == mesh.PositionsVersion && entry.Normals == mesh.NormalsVersion;
         if (fresh)
             return true;
-        if (entry.Positions != mesh.PositionsVersion && !entry.Lattice!.StillMatches(mesh.Positions))
+        if (entry.Positions != mesh.PositionsVersion && entry.Matched != mesh.PositionsVersion)
         {
-            entry.Lattice = null;
-            entry.Simplifier = null;
-            return false;
+            if (!entry.Lattice!.StillMatches(mesh.Positions))
+            {
+                entry.Lattice = null;
+                entry.Simplifier = null;
+                return false;
+            }
+            entry.Matched = mesh.PositionsVersion;
         }
         LatticeSimplifier simplifier = entry.Simplifier!;
         simplifier.Build(mesh);
@@ -237,6 +295,8 @@ internal sealed class MeshCache : IDisposable
         public int Normals = -1;
         public int Topology = -1;
         public int Weights = -1;
+        // The positions version last seen to stand on the lattice (found on it, or checked).
+        public int Matched = -1;
         public long LastUsed;
         public Entry? NextSpare;
         public Vector3[] BlendedPositions = [];
@@ -267,7 +327,7 @@ internal sealed class MeshCache : IDisposable
             Lattice = null;
             Simplifier = null;
             Mesh = null;
-            Positions = Normals = Topology = Weights = -1;
+            Positions = Normals = Topology = Weights = Matched = -1;
             boundsMesh = null;
             boundsVersion = -1;
         }

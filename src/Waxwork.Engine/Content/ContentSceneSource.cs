@@ -6,7 +6,9 @@ namespace Waxwork.Engine.Content;
 
 /// <summary>
 /// The build list of a content folder: build index i is the i-th scene file of content/build.json.
-/// Each <see cref="Build"/> reads the scene from disk again, so a reload shows edited files.
+/// Each <see cref="Build"/> makes new objects from the scene's file: read again when a file of
+/// the content folder changed since the last build, so a reload shows edited files; otherwise
+/// copied from what that build kept, which is the same and spares the reading.
 /// </summary>
 public sealed class ContentSceneSource : ISceneSource
 {

@@ -9,6 +9,9 @@ namespace Waxwork.Engine.Geometry;
 /// per triangle (counter-clockwise seen from the front), and blend shapes.
 /// Positions are in the mesh's own space. The version counters tell a renderer what to
 /// upload again: each write of an attribute bumps its counter.
+/// A copy (<see cref="Clone"/>) shares the arrays of the mesh it copies until one of the two
+/// writes them: positions and normals are copied on the first write, UVs and triangles are
+/// never written in place (only replaced whole by <see cref="SetGeometry"/>).
 /// </summary>
 public sealed class Mesh
 {
@@ -16,6 +19,10 @@ public sealed class Mesh
     private Vector3[] normals;
     private Vector2[] uvs;
     private int[] indices;
+    private MeshTopology? topology;
+    // True while another mesh may read the same array: copied before the first write.
+    private bool positionsShared;
+    private bool normalsShared;
 
     public Mesh(string name = "mesh")
     {
@@ -43,6 +50,9 @@ public sealed class Mesh
     public int NormalsVersion { get; private set; }
     public int TopologyVersion { get; private set; }
 
+    /// <summary>The triangles with what is derived from them, made once and shared by the mesh's copies.</summary>
+    internal MeshTopology Topology => topology ??= new MeshTopology(indices, positions.Length);
+
     /// <summary>Copies every position out into <paramref name="destination"/> (length at least VertexCount).</summary>
     public void GetPositions(Span<Vector3> destination) => positions.CopyTo(destination);
 
@@ -51,7 +61,13 @@ public sealed class Mesh
     {
         if (values.Length != positions.Length)
             throw new ArgumentException($"mesh '{Name}' has {positions.Length} vertices, got {values.Length} positions", nameof(values));
-        values.CopyTo(positions);
+        if (positionsShared)
+        {
+            positions = values.ToArray();
+            positionsShared = false;
+        }
+        else
+            values.CopyTo(positions);
         PositionsVersion++;
     }
 
@@ -59,11 +75,17 @@ public sealed class Mesh
     {
         if (values.Length != positions.Length)
             throw new ArgumentException($"mesh '{Name}' has {positions.Length} vertices, got {values.Length} normals", nameof(values));
-        values.CopyTo(normals);
+        if (normalsShared)
+        {
+            normals = values.ToArray();
+            normalsShared = false;
+        }
+        else
+            values.CopyTo(normals);
         NormalsVersion++;
     }
 
-    /// <summary>Replaces the whole vertex and triangle data (a new topology).</summary>
+    /// <summary>Replaces the whole vertex and triangle data (a new topology). The arrays given become the mesh's: do not change them afterwards.</summary>
     public void SetGeometry(Vector3[] newPositions, int[] newIndices, Vector3[]? newNormals = null, Vector2[]? newUvs = null)
     {
         if (newIndices.Length % 3 != 0)
@@ -78,6 +100,8 @@ public sealed class Mesh
         indices = newIndices;
         normals = newNormals ?? new Vector3[newPositions.Length];
         uvs = newUvs ?? new Vector2[newPositions.Length];
+        topology = null;
+        positionsShared = normalsShared = false;
         if (newNormals is null)
             RecalculateNormals();
         PositionsVersion++;
@@ -91,7 +115,13 @@ public sealed class Mesh
     /// </summary>
     public void RecalculateNormals()
     {
-        Array.Clear(normals);
+        if (normalsShared)
+        {
+            normals = new Vector3[positions.Length];
+            normalsShared = false;
+        }
+        else
+            Array.Clear(normals);
         // Unchecked element access: this runs on whole surfaces every frame while wax is poured.
         ref Vector3 position = ref MemoryMarshal.GetArrayDataReference(positions);
         ref Vector3 normal = ref MemoryMarshal.GetArrayDataReference(normals);
@@ -117,15 +147,22 @@ public sealed class Mesh
         NormalsVersion++;
     }
 
-    /// <summary>A deep copy: the per-instance copy a component works on.</summary>
+    /// <summary>
+    /// A copy that behaves as a deep one: the per-instance copy a component works on. Its
+    /// arrays are this mesh's until either of them writes its own.
+    /// </summary>
     public Mesh Clone()
     {
+        positionsShared = normalsShared = true;
         var copy = new Mesh(Name)
         {
-            positions = (Vector3[])positions.Clone(),
-            normals = (Vector3[])normals.Clone(),
-            uvs = (Vector2[])uvs.Clone(),
-            indices = (int[])indices.Clone(),
+            positions = positions,
+            normals = normals,
+            uvs = uvs,
+            indices = indices,
+            topology = Topology,
+            positionsShared = true,
+            normalsShared = true,
         };
         foreach (BlendShape shape in BlendShapes)
             copy.BlendShapes.Add(shape.Clone());

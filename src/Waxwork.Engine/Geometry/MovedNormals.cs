@@ -7,7 +7,8 @@ namespace Waxwork.Engine.Geometry;
 /// every vertex that shares a triangle with a moved one, summed from the same triangles in the
 /// same order as <see cref="Mesh.RecalculateNormals"/>, so the result is the same to the bit.
 /// When most of the mesh moved it recalculates them all. Its tables are built once, for the
-/// mesh's topology at construction; <see cref="Moved"/> and <see cref="Apply"/> allocate nothing.
+/// mesh's topology at construction (and shared with every copy of that mesh); <see cref="Moved"/>
+/// and <see cref="Apply"/> allocate nothing.
 /// </summary>
 public sealed class MovedNormals
 {
@@ -29,18 +30,11 @@ public sealed class MovedNormals
     public MovedNormals(Mesh mesh)
     {
         int vertexCount = mesh.VertexCount;
-        indices = mesh.Indices.ToArray();
-        // Per vertex, the triangles that use it in ascending order (a compressed table).
-        firstTriangle = new int[vertexCount + 1];
-        foreach (int index in indices)
-            firstTriangle[index + 1]++;
-        for (int v = 0; v < vertexCount; v++)
-            firstTriangle[v + 1] += firstTriangle[v];
-        triangles = new int[indices.Length];
-        int[] fill = firstTriangle[..vertexCount];
-        for (int t = 0; t + 2 < indices.Length; t += 3)
-            for (int k = 0; k < 3; k++)
-                triangles[fill[indices[t + k]]++] = t;
+        // The triangle tables belong to the topology, which the mesh shares with its template and its other copies.
+        MeshTopology topology = mesh.Topology;
+        indices = topology.Indices;
+        firstTriangle = topology.VertexTriangles.First;
+        triangles = topology.VertexTriangles.Triangles;
         moved = new bool[vertexCount];
         movedList = new int[vertexCount];
         stamp = new int[vertexCount];

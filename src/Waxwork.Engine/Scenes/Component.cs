@@ -21,6 +21,13 @@ public abstract class Component : EngineObject
     internal bool StartQueued { get; set; }
     internal bool LiveState { get; set; }
 
+    /// <summary>The enabled flag without the destroyed check or the live-state update, for copies that are not in a scene yet.</summary>
+    internal bool EnabledRaw
+    {
+        get => enabled;
+        set => enabled = value;
+    }
+
     public GameObject GameObject
     {
         get

@@ -4,10 +4,11 @@ using System.Reflection;
 namespace Waxwork.Engine.Scenes;
 
 /// <summary>
-/// Copies an object tree: names, tags, layers, active flags, local placements, and every
-/// component with its serialized fields. References that point inside the tree are
-/// redirected to the copies; references outside it, and assets (meshes, materials,
-/// curves), are shared. Run-time fields start at their initial values.
+/// Copies an object tree, or several at once: names, tags, layers, active flags, local
+/// placements, and every component with its enabled flag and its serialized fields.
+/// References that point inside the trees are redirected to the copies; references outside
+/// them, and assets (meshes, materials, curves), are shared. Run-time fields start at their
+/// initial values.
 /// </summary>
 internal sealed class ObjectCloner
 {
@@ -16,10 +17,40 @@ internal sealed class ObjectCloner
     public GameObject Clone(GameObject template, Scene? scene)
     {
         GameObject root = CopyTree(template, null, scene);
+        CopyAllFields();
+        return root;
+    }
+
+    /// <summary>Copies several trees as one: a reference from one of them into another goes to the other's copy.</summary>
+    public GameObject[] CloneAll(IReadOnlyList<GameObject> templates, Scene? scene)
+    {
+        // A whole scene is hundreds of entries: made room for at once rather than grown step by step.
+        int entries = 0;
+        foreach (GameObject template in templates)
+            entries += CountEntries(template);
+        map.EnsureCapacity(entries);
+        var roots = new GameObject[templates.Count];
+        for (int i = 0; i < roots.Length; i++)
+            roots[i] = CopyTree(templates[i], null, scene);
+        CopyAllFields();
+        return roots;
+    }
+
+    /// <summary>What copying the tree puts in the map: each object, its transform and its other components.</summary>
+    private static int CountEntries(GameObject source)
+    {
+        Transform transform = source.Transform;
+        int count = 1 + source.ComponentList.Count;
+        for (int i = 0; i < transform.ChildCount; i++)
+            count += CountEntries(transform.GetChild(i).GameObject);
+        return count;
+    }
+
+    private void CopyAllFields()
+    {
         foreach ((EngineObject original, EngineObject copy) in map)
             if (original is Component source && source is not Transform)
                 CopyFields(source, copy);
-        return root;
     }
 
     private GameObject CopyTree(GameObject source, Transform? parent, Scene? scene)
@@ -41,6 +72,7 @@ internal sealed class ObjectCloner
             if (component is Transform || component.IsDestroyed)
                 continue;
             var instance = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            instance.EnabledRaw = component.EnabledRaw;
             copy.AttachRaw(instance);
             map[component] = instance;
         }

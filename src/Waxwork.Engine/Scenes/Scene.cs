@@ -103,6 +103,18 @@ public sealed partial class Scene
         return copy;
     }
 
+    /// <summary>
+    /// Copies the root objects of a scene kept as templates into this scene, which has not
+    /// begun, as its roots in the same order; references between them go to the copies.
+    /// </summary>
+    internal void AddCopiesOf(IReadOnlyList<GameObject> templates)
+    {
+        if (IsRunning)
+            throw new InvalidOperationException($"scene '{Name}' has begun; copy kept objects into a new scene");
+        roots.AddRange(new ObjectCloner().CloneAll(templates, this));
+        BumpTransformVersion();
+    }
+
     /// <summary>Destroys the object and its descendants at the end of the current frame.</summary>
     public void Destroy(GameObject obj)
     {

@@ -77,6 +77,22 @@ public class InstantiateTests
         AssertNear(original.Transform.Position, copy.Transform.Position);
     }
 
+    [Fact]
+    public void Instantiate_TemplateWithDisabledComponent_CopyStaysDisabledUntilEnabled()
+    {
+        Scene scene = host.NewScene();
+        host.Begin(scene);
+        var template = new GameObject("root");
+        template.AddComponent<Linked>().Enabled = false;
+
+        Linked copied = scene.Instantiate(template).GetComponent<Linked>()!;
+
+        Assert.False(copied.Enabled);
+        Assert.False(copied.IsActiveAndEnabled);
+        copied.Enabled = true;
+        Assert.True(copied.IsActiveAndEnabled);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -2,6 +2,8 @@ using Waxwork.Engine.Content;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.Scenes.Serialization;
+using Waxwork.Engine.Tests.Scenes.Probes;
+using Waxwork.Engine.Rendering;
 using Xunit;
 
 namespace Waxwork.Engine.Tests.Scenes;
@@ -26,6 +28,63 @@ public sealed class ContentSceneSourceTests : IDisposable
         Assert.Equal("Board", Assert.Single(scene.Roots).Name);
         SceneLoadException missing = Assert.Throws<SceneLoadException>(() => source.Build(1, new HeadlessHost().Host));
         Assert.Equal("scenes/showcase.json: file not found", Assert.Single(missing.Problems).ToString());
+    }
+
+    private const string TwoRoots = """
+        {"objects": [
+          {"name": "Board", "components": [{"type": "LinkProbe", "target": "#lid", "views": ["#eye"], "enabled": false}],
+           "children": [{"name": "Peg", "active": false, "position": [1, 2, 3]}]},
+          {"id": "eye", "name": "Eye", "components": [{"type": "Camera"}],
+           "children": [{"id": "lid", "name": "Lid", "layer": 5, "tag": "cover"}]}
+        ]}
+        """;
+
+    [Fact]
+    public void Build_SceneBuiltBefore_GivesFreshObjectsAsTheFileDescribesThem()
+    {
+        content.Write("build.json", """{"scenes": ["scenes/game.json"]}""").Write("scenes/game.json", TwoRoots);
+        var source = new ContentSceneSource(content.Directory);
+        var host = new HeadlessHost().Host;
+        Scene first = source.Build(0, host);
+        // What a played scene does to its objects must not reach the next one.
+        first.FindByPath("Board")!.Name = "Played";
+        first.Roots[1].Transform.GetChild(0).GameObject.Layer = 9;
+        first.Roots[0].GetComponent<LinkProbe>()!.views.Clear();
+
+        Scene second = source.Build(0, host);
+
+        Assert.Equal(["Board", "Eye"], second.Roots.Select(r => r.Name));
+        Assert.All(second.Roots, root => Assert.Same(second, root.Scene));
+        Assert.DoesNotContain(second.Roots, first.Roots.Contains);
+        GameObject board = second.Roots[0], eye = second.Roots[1];
+        LinkProbe link = board.GetComponent<LinkProbe>()!;
+        Assert.False(link.Enabled);
+        Assert.Same(eye.Transform.GetChild(0).GameObject, link.target);
+        Assert.Same(eye.GetComponent<Camera>(), Assert.Single(link.views));
+        GameObject peg = board.Transform.GetChild(0).GameObject;
+        Assert.Equal((false, new System.Numerics.Vector3(1, 2, 3)), (peg.ActiveSelf, peg.Transform.LocalPosition));
+        Assert.Equal((5, "cover"), (link.target!.Layer, link.target.Tag));
+    }
+
+    [Fact]
+    public void Build_SceneFileEditedAfterABuild_ShowsTheEditOrItsProblemAndRecovers()
+    {
+        content.Write("build.json", """{"scenes": ["scenes/game.json"]}""").Write("scenes/game.json", TwoRoots);
+        var source = new ContentSceneSource(content.Directory);
+        var host = new HeadlessHost().Host;
+        source.Build(0, host);
+
+        content.Write("scenes/game.json", TwoRoots.Replace("\"Board\"", "\"Tabletop\"", StringComparison.Ordinal));
+        Assert.Equal("Tabletop", source.Build(0, host).Roots[0].Name);
+
+        content.Write("scenes/game.json", TwoRoots.Replace("\"enabled\": false", "\"enabled\": false, \"taget\": 1", StringComparison.Ordinal));
+        SceneLoadException broken = Assert.Throws<SceneLoadException>(() => source.Build(0, host));
+        Assert.StartsWith("scenes/game.json: Board/LinkProbe.taget: unknown field", Assert.Single(broken.Problems).ToString(), StringComparison.Ordinal);
+        // Still broken when asked again: a file with a problem is never kept.
+        Assert.Throws<SceneLoadException>(() => source.Build(0, host));
+
+        content.Write("scenes/game.json", TwoRoots);
+        Assert.Equal("Board", source.Build(0, host).Roots[0].Name);
     }
 
     [Theory]

@@ -29,11 +29,41 @@ internal sealed partial class LoadSession(string contentRoot, TemplateShelf? she
             throw new SceneLoadException([.. Problems]);
     }
 
-    /// <summary>Builds the objects of the scene file at <paramref name="path"/> into <paramref name="scene"/>.</summary>
+    /// <summary>
+    /// Builds the objects of the scene file at <paramref name="path"/> into <paramref name="scene"/>.
+    /// With a shelf the file is read as templates, kept when it and everything it names read
+    /// without a problem, and copied into the scene; a later load of the same file copies the
+    /// kept templates without reading anything.
+    /// </summary>
     public void LoadScene(Scene scene, string path)
     {
-        if (ResolveTopLevel(path, out string relative, out string full) && ReadTopLevel(relative, full) is { } text)
+        if (!ResolveTopLevel(path, out string relative, out string full))
+            return;
+        if (shelf?.FindScene(relative) is { } kept)
+        {
+            Guarded(relative, () => scene.AddCopiesOf(kept));
+            return;
+        }
+        if (ReadTopLevel(relative, full) is not { } text)
+            return;
+        if (shelf is null)
+        {
             LoadSceneText(scene, text, relative);
+            return;
+        }
+        List<GameObject>? roots = null;
+        Guarded(relative, () =>
+        {
+            using JsonDocument? document = JsonSource.Parse(text, relative, Problems);
+            if (document is not null)
+                roots = SceneFileReader.ReadScene(new FileContext(this, relative), document.RootElement, scene: null);
+        });
+        // A load with problems throws them all; nothing of it is kept or copied.
+        if (roots is null || Problems.Count > 0)
+            return;
+        GameObject[] templates = [.. roots];
+        shelf.KeepScene(relative, templates);
+        Guarded(relative, () => scene.AddCopiesOf(templates));
     }
 
     public void LoadSceneText(Scene scene, string text, string file) =>

@@ -12,23 +12,30 @@ internal static class SceneFileReader
     private const string ObjectsMember = "objects";
     private const string ObjectMember = "object";
 
-    public static void ReadScene(FileContext context, JsonElement root, Scene scene)
+    /// <summary>
+    /// The root objects of a scene file, read into <paramref name="scene"/>, or as templates
+    /// (objects in no scene) when it is null; roots that could not be read are left out.
+    /// </summary>
+    public static List<GameObject> ReadScene(FileContext context, JsonElement root, Scene? scene)
     {
         var objects = new ObjectReader(context, scene);
+        var roots = new List<GameObject>();
         var at = SceneLocation.OfFile(context.File);
         if (!CheckShape(context, root, at, ObjectsMember, ObjectMember, "a scene file holds \"objects\": [...]; this is a template file (\"object\")"))
-            return;
+            return roots;
         if (!root.TryGetProperty(ObjectsMember, out JsonElement list))
-            return;
+            return roots;
         if (list.ValueKind != JsonValueKind.Array)
         {
             context.Report(at.Member(ObjectsMember), $"expected a list of objects, found {JsonText.Describe(list)}");
-            return;
+            return roots;
         }
         int index = 0;
         foreach (JsonElement element in list.EnumerateArray())
-            objects.Read(element, parent: null, at.Member(ObjectsMember).Index(index++));
+            if (objects.Read(element, parent: null, at.Member(ObjectsMember).Index(index++)) is { } read)
+                roots.Add(read);
         objects.ReadFields();
+        return roots;
     }
 
     public static GameObject? ReadTemplate(FileContext context, JsonElement root)

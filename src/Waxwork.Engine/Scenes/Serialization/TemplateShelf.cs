@@ -1,16 +1,21 @@
+using System.IO.Enumeration;
+
 namespace Waxwork.Engine.Scenes.Serialization;
 
 /// <summary>
 /// Template objects kept from one load to the next, so that loading a scene again (the next
-/// level) does not rebuild every template it names from its files. Templates are never part of
-/// a scene and their instances copy them (sharing only assets, which instances copy before they
-/// change them), so a kept template is as good as a freshly read one. Anything edited in the
-/// content folder (a file's size or time, a file added or removed) empties the shelf, so a
-/// reload still shows edited files. Only templates read without a problem are kept.
+/// level) does not rebuild every template it names from its files, nor the scene file's own
+/// objects: a scene file is kept as the templates of its root objects, copied into each new
+/// scene. Templates are never part of a scene and their instances copy them (sharing only
+/// assets, which instances copy before they change them), so a kept template is as good as a
+/// freshly read one. Anything edited in the content folder (a file's size or time, a file
+/// added or removed) empties the shelf, so a reload still shows edited files. Only files read
+/// without a problem are kept.
 /// </summary>
 internal sealed class TemplateShelf(string contentRoot)
 {
     private readonly Dictionary<string, GameObject> kept = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject[]> scenes = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
     private FileStamp[] stamps = [];
 
@@ -24,6 +29,7 @@ internal sealed class TemplateShelf(string contentRoot)
                 return;
             stamps = now;
             kept.Clear();
+            scenes.Clear();
         }
     }
 
@@ -39,6 +45,19 @@ internal sealed class TemplateShelf(string contentRoot)
             kept[relative] = root;
     }
 
+    /// <summary>The root objects of the scene file at <paramref name="relative"/> as templates, or null.</summary>
+    public GameObject[]? FindScene(string relative)
+    {
+        lock (gate)
+            return scenes.GetValueOrDefault(relative);
+    }
+
+    public void KeepScene(string relative, GameObject[] roots)
+    {
+        lock (gate)
+            scenes[relative] = roots;
+    }
+
     /// <summary>One file of the content folder as the shelf last saw it.</summary>
     private readonly record struct FileStamp(string Path, long Length, long WrittenTicks)
     {
@@ -47,14 +66,16 @@ internal sealed class TemplateShelf(string contentRoot)
             if (!Directory.Exists(root))
                 return [];
             var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 };
+            // Read from the directory entries as they are listed: no file object per file.
+            var files = new FileSystemEnumerable<FileStamp>(root, static (ref FileSystemEntry entry) =>
+                new FileStamp(entry.ToFullPath(), entry.Length, entry.LastWriteTimeUtc.UtcTicks), options)
+            {
+                ShouldIncludePredicate = static (ref FileSystemEntry entry) => !entry.IsDirectory,
+            };
             var found = new List<FileStamp>();
             try
             {
-                foreach (string file in Directory.EnumerateFiles(root, "*", options))
-                {
-                    var info = new FileInfo(file);
-                    found.Add(new FileStamp(file, info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc.Ticks : 0));
-                }
+                found.AddRange(files);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
