@@ -25,7 +25,10 @@ public class NextLevelBenchmark
     public void Cleanup() => game.Dispose();
 
     [IterationSetup(Target = nameof(NextFrame))]
-    public void PlayToWin()
+    public void PlayToWin() => PlayToNextHeld(game);
+
+    /// <summary>Plays a fresh level 1 to its Win card, drawn, and holds the Next button down: the release loads the next level.</summary>
+    internal static void PlayToNextHeld(GameWindow game)
     {
         GameHand hand = game.Hand;
         hand.FramesThrough(game.EngineFrame);

@@ -13,7 +13,6 @@ namespace Waxwork.Bench.Game;
 /// </summary>
 internal static class NextProbe
 {
-    private const string NextButton = "Canvas/WinPanel/ResultCard/NextButton";
 
     public static void Run(string size)
     {
@@ -26,12 +25,7 @@ internal static class NextProbe
         for (int i = 0; i < runs; i++)
         {
             GameHand hand = game.Hand;
-            hand.FramesThrough(game.EngineFrame);
-            game.LoadGame();
-            GameFrameBenchmark.PlayTo(hand, "Win");
-            hand.FramesThrough(game.DrawFrame);
-            hand.Advance(2f);
-            hand.PressButton(NextButton);
+            NextLevelBenchmark.PlayToNextHeld(game);
             timed.Reset();
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             TimeSpan paused = GC.GetTotalPauseDuration();
