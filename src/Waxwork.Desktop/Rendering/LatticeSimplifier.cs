@@ -119,8 +119,14 @@ internal sealed class LatticeSimplifier
     /// <summary>Rebuilds the drawn triangles from the mesh's current positions.</summary>
     public void Build(Mesh mesh)
     {
-        ReadHeights(mesh.Positions);
-        if (!measured || changedBlockCount > WholeMeasureShare * changedBlocks.Length)
+        bool flat = ReadHeights(mesh.Positions);
+        if (flat)
+        {
+            // Nothing strays anywhere: every error is the coverage's own (a new level's bare mould).
+            baseErrors.AsSpan().CopyTo(errors);
+            Array.Clear(errorOfSide);
+        }
+        else if (!measured || changedBlockCount > WholeMeasureShare * changedBlocks.Length)
             MeasureAllErrors();
         else if (changedBlockCount > 0)
             MeasureChangedErrors();
@@ -168,11 +174,14 @@ internal sealed class LatticeSimplifier
     private bool CellOf(int ax, int ay, int bx, int by, int cx, int cy) =>
         cellPresent[Math.Min(ay, Math.Min(by, cy)) * tree.Size + Math.Min(ax, Math.Min(bx, cx))];
 
-    // The mesh's heights at the lattice points, and which blocks of points changed.
-    private void ReadHeights(ReadOnlySpan<Vector3> current)
+    // The mesh's heights at the lattice points, and which blocks of points changed; true when
+    // every point has the same height.
+    private bool ReadHeights(ReadOnlySpan<Vector3> current)
     {
         Array.Clear(changedBlocks);
         changedBlockCount = 0;
+        float level = vertexOfPoint[0] >= 0 ? current[vertexOfPoint[0]].Y : 0f;
+        bool flat = true;
         for (int row = 0; row < gridSize; row++)
         {
             int blockRow = (row >> BlockShift) * blocksPerSide;
@@ -181,6 +190,7 @@ internal sealed class LatticeSimplifier
                 int point = row * gridSize + column;
                 int vertex = vertexOfPoint[point];
                 float height = vertex >= 0 ? current[vertex].Y : 0f;
+                flat &= height == level;
                 if (height.Equals(heights[point]))
                     continue;
                 heights[point] = height;
@@ -190,6 +200,7 @@ internal sealed class LatticeSimplifier
                 changed = true;
             }
         }
+        return flat;
     }
 
     // A triangle's error is the most the drawn surface would stray inside it if it were drawn

@@ -105,8 +105,9 @@ public sealed class LatticeSimplifierTests
     public void Build_AfterLocalChanges_DrawsWhatAFreshBuildDraws(int cells)
     {
         // A surface that sinks in one place, rises in another (across a block edge and at the
-        // lattice's border), and then settles back flat where it had sunk: each build after the
-        // first measures only what changed, and must come out as a build from nothing would.
+        // lattice's border), settles back flat everywhere, and rises once more: each build after
+        // the first measures only what changed (or nothing, when flat), and must come out as a
+        // build from nothing would.
         Mesh grid = MeshBuilders.Grid(new Vector2(Size, Size), cells, cells);
         (LatticeSimplifier reused, _) = Simplify(grid);
         Vector3[] positions = grid.Positions.ToArray();
@@ -116,6 +117,9 @@ public sealed class LatticeSimplifierTests
             (new Vector2(-0.5f, -0.48f), 0.2f, 0.05f),
             (new Vector2(0.98f, 0f), 0.15f, -0.04f),
             (new Vector2(0.3f, 0.2f), 0.25f, 0f),
+            (new Vector2(-0.5f, -0.48f), 0.2f, 0f),
+            (new Vector2(0.98f, 0f), 0.15f, 0f),
+            (new Vector2(0f, 0f), 0.1f, 0.03f),
         ];
         foreach ((Vector2 centre, float radius, float depth) in steps)
         {
