@@ -46,7 +46,6 @@ public sealed class LiquidMesh : Component
     internal Vector3[] liveVertices = [];
     internal bool finishing;
 
-    private RaycastHit[] rayHits = [];
     private MovedNormals? movedNormals;
 
     // FillPercent is asked twice a frame by the interface: the walk is done once per frame,
@@ -73,14 +72,15 @@ public sealed class LiquidMesh : Component
         restVertices = new Vector3[count];
         mesh.GetPositions(restVertices);
         coveredVertices = new bool[count];
-        rayHits = new RaycastHit[count];
+        RayBatchScratch.For(count);
         movedNormals = new MovedNormals(mesh);
     }
 
     /// <summary>Measured vertices: those with something of <see cref="objectLayer"/> straight above them now.</summary>
     public void MarkCoveredVertices()
     {
-        Scene.Physics.RaycastBatch(liveVertices, Vector3.UnitY, float.PositiveInfinity, objectLayer, rayHits, coveredVertices);
+        RaycastHit[] hits = RayBatchScratch.For(liveVertices.Length).Hits;
+        Scene.Physics.RaycastBatch(liveVertices, Vector3.UnitY, float.PositiveInfinity, objectLayer, hits.AsSpan(0, liveVertices.Length), coveredVertices);
         fillChanges++;
     }
 

@@ -30,13 +30,9 @@ public sealed class MeshDeformation : Component
     /// <summary>While true the mould follows the pressing shapes once per frame.</summary>
     public bool pressing;
 
-    // Scratch of the per-frame ray batch, allocated once with the mesh.
+    // The marked vertices, kept from the marking for every step of the press.
     private int[] coveredIndices = [];
     private int coveredCount;
-    private Vector3[] rayOrigins = [];
-    private RaycastHit[] rayHits = [];
-    private float[] rayDistances = [];
-    private bool[] rayDidHit = [];
 
     /// <summary>The mould of the current scene.</summary>
     public static MeshDeformation? Instance { get; private set; }
@@ -53,18 +49,18 @@ public sealed class MeshDeformation : Component
         mesh.GetPositions(liveVertices);
         coveredVertices = new bool[count];
         coveredIndices = new int[count];
-        rayOrigins = new Vector3[count];
-        rayHits = new RaycastHit[count];
-        rayDistances = new float[count];
-        rayDidHit = new bool[count];
+        RayBatchScratch.For(count);
     }
 
     /// <summary>Marks every vertex that has something of <see cref="layerMask"/> straight above it; clears the others.</summary>
     public void MarkCoveredVertices()
     {
         int count = liveVertices.Length;
+        RayBatchScratch scratch = RayBatchScratch.For(count);
+        Vector3[] rayOrigins = scratch.Origins;
+        bool[] rayDidHit = scratch.DidHit;
         liveVertices.AsSpan().CopyTo(rayOrigins);
-        Scene.Physics.RaycastBatch(rayOrigins.AsSpan(0, count), Vector3.UnitY, float.PositiveInfinity, layerMask, rayHits.AsSpan(0, count), rayDidHit.AsSpan(0, count));
+        Scene.Physics.RaycastBatch(rayOrigins.AsSpan(0, count), Vector3.UnitY, float.PositiveInfinity, layerMask, scratch.Hits.AsSpan(0, count), rayDidHit.AsSpan(0, count));
         coveredCount = 0;
         for (int i = 0; i < count; i++)
         {
@@ -82,6 +78,10 @@ public sealed class MeshDeformation : Component
         if (!pressing)
             return;
         Vector3 below = new(0f, -1f, 0f);
+        RayBatchScratch scratch = RayBatchScratch.For(coveredCount);
+        Vector3[] rayOrigins = scratch.Origins;
+        float[] rayDistances = scratch.Distances;
+        bool[] rayDidHit = scratch.DidHit;
         for (int k = 0; k < coveredCount; k++)
             rayOrigins[k] = liveVertices[coveredIndices[k]] + below;
         // Only how far up each ray met a surface is asked for: the hit point is straight above its origin.
