@@ -12,8 +12,8 @@ public sealed partial class SceneRenderer
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
     // Receivers look up the shadow map from this far along their normal (in shadow texels):
-    // less leaves fine diagonal stripes of self-shadow on the table in a real window.
-    private const float NormalOffsetTexels = 1.0f;
+    // less leaves fine stripes of self-shadow on the table in a real window.
+    private const float NormalOffsetTexels = 1.5f;
 
     // A ground slab is at most this thick for its width, and others may dip this far into it (world units).
     private const float GroundSlabRatio = 0.1f;

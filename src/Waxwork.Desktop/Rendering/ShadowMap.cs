@@ -9,7 +9,7 @@ namespace Waxwork.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int DefaultSize = 384;
+    public const int DefaultSize = 1024;
     public const int TextureSlot = 1;
 
     // How high the sun must stand (the downward share of its unit direction) for the map to lie along the ground.
