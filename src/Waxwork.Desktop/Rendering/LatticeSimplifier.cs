@@ -165,7 +165,7 @@ internal sealed class LatticeSimplifier
     /// <summary>The children of a triangle in the tree's numbering: the path from the root is read from the lowest bit up.</summary>
     private static (int Left, int Right) Children(int id)
     {
-        int top = 31 - System.Numerics.BitOperations.LeadingZeroCount((uint)id);
+        int top = LevelOf(id);
         int path = id & ((1 << top) - 1);
         int deeper = (1 << (top + 1)) | path;
         return (deeper | (1 << top), deeper);
