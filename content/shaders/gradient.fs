@@ -71,6 +71,10 @@ vec4 splineTaps(float f)
 // smooth penumbra from four bilinear taps.
 float sunVisibility(vec3 normal)
 {
+#ifdef FULL_SUN
+    // The renderer draws this where no shadow can reach: no lookups.
+    return 1.0;
+#endif
     if (uReceiveShadows == 0)
         return 1.0;
     vec4 light = uLightViewProjection * vec4(vWorldPosition + normal * uShadowNormalOffset, 1.0);

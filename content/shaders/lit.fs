@@ -73,6 +73,10 @@ vec4 splineTaps(float f)
 // smooth penumbra from four bilinear taps.
 float sunVisibility()
 {
+#ifdef FULL_SUN
+    // The renderer draws this where no shadow can reach: no lookups.
+    return 1.0;
+#endif
     if (uReceiveShadows == 0)
         return 1.0;
     vec3 p = vShadowCoord;

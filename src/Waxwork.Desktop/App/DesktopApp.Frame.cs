@@ -69,7 +69,7 @@ public sealed partial class DesktopApp
             Raylib.BeginTextureMode(capture.SceneTarget);
             UsePixelSpace(size * FrameCapture.Supersampling);
             Raylib.ClearBackground(background);
-            Renderer.Draw();
+            Renderer.Draw(size * FrameCapture.Supersampling);
             Raylib.EndTextureMode();
         }
         if (toCapture)
@@ -81,7 +81,7 @@ public sealed partial class DesktopApp
             if (supersample)
                 DrawUpright(capture.SceneTarget, size);
             else
-                Renderer.Draw();
+                Renderer.Draw(size);
             UsePixelSpace(size);
             if (ShowPhysicsShapes && Development && scene is not null)
                 DrawPhysicsShapes(scene, size);

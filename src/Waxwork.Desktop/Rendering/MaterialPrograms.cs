@@ -6,7 +6,8 @@ namespace Waxwork.Desktop.Rendering;
 /// The compiled program for each shader variant a material asks for, found by comparing the
 /// material's shader name and keywords with the few variants met so far, so that a frame builds
 /// no variant key and a new material (a falling drop's copy) allocates nothing once its variant
-/// is known. The renderer's own keywords (how its shadow map is read) are added to every variant.
+/// is known. The renderer's own keywords (how its shadow map is read) are added to every variant,
+/// and a material drawn where no shadow can fall has a variant of its own without shadow lookups.
 /// </summary>
 internal sealed class MaterialPrograms(ShaderLibrary shaders)
 {
@@ -25,14 +26,18 @@ internal sealed class MaterialPrograms(ShaderLibrary shaders)
         plain.Clear();
     }
 
-    public ShaderProgram For(Material material)
+    /// <summary>Defined in the variant of a material drawn where it is known to be in full sun.</summary>
+    public const string FullSunKeyword = "FULL_SUN";
+
+    public ShaderProgram For(Material material, bool fullSun = false)
     {
         foreach (Variant known in variants)
-            if (known.Matches(material))
+            if (known.FullSun == fullSun && known.Matches(material))
                 return known.Program;
         string[] keywords = [.. material.Keywords];
-        ShaderProgram program = shaders.Get(material.Shader.Name, rendererKeywords.Length == 0 ? keywords : [.. keywords, .. rendererKeywords]);
-        variants.Add(new Variant(material.Shader.Name, keywords, program));
+        string[] defines = [.. keywords, .. rendererKeywords, .. fullSun ? (string[])[FullSunKeyword] : []];
+        ShaderProgram program = shaders.Get(material.Shader.Name, defines);
+        variants.Add(new Variant(material.Shader.Name, keywords, fullSun, program));
         return program;
     }
 
@@ -50,7 +55,7 @@ internal sealed class MaterialPrograms(ShaderLibrary shaders)
         return program;
     }
 
-    private sealed record Variant(string ShaderName, string[] Keywords, ShaderProgram Program)
+    private sealed record Variant(string ShaderName, string[] Keywords, bool FullSun, ShaderProgram Program)
     {
         public bool Matches(Material material)
         {

@@ -52,6 +52,12 @@ public sealed partial class SceneRenderer
         shadowMap.Begin();
         depth.Use();
         depth.Set("uViewProjection", shadowMap.ViewProjection);
+        for (int i = 0; i < opaque.Count; i++)
+            if (opaque[i].ReceiveShadows && IsGroundUnderEverything(opaque[i]))
+            {
+                groundIndex = i;
+                break;
+            }
         foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
             foreach (DrawItem item in list)
             {
@@ -69,6 +75,8 @@ public sealed partial class SceneRenderer
     /// A thin slab that everything else stands on (the table), lit from above: its shadow can only
     /// fall below it, where nothing is, and its flat top cannot shade itself, so it is left out of
     /// the shadow pass. The light's box is still fitted around it, so shadows keep their softness.
+    /// What has sunk wholly under its top (a drop fallen through the table) is hidden by it, and
+    /// does not count.
     /// </summary>
     private bool IsGroundUnderEverything(in DrawItem ground)
     {
@@ -76,15 +84,20 @@ public sealed partial class SceneRenderer
         Vector3 size = b.Max - b.Min;
         if (light.Direction.Y >= 0f || size.Y > GroundSlabRatio * MathF.Min(size.X, size.Z))
             return false;
+        bool seenFromAbove = camera!.Transform.Position.Y > b.Max.Y;
         foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
             foreach (DrawItem other in list)
                 if (!ReferenceEquals(other.Material, ground.Material) || other.Model != ground.Model)
-                    if (other.WorldBounds.Min.Y < b.Max.Y - GroundTolerance)
+                    if (other.WorldBounds.Min.Y < b.Max.Y - GroundTolerance && !(seenFromAbove && IsUnder(other.WorldBounds, b)))
                         return false;
         return true;
     }
 
-    private void DrawMain()
+    private static bool IsUnder(Bounds inner, Bounds ground) =>
+        inner.Max.Y <= ground.Max.Y && inner.Min.X >= ground.Min.X && inner.Max.X <= ground.Max.X
+        && inner.Min.Z >= ground.Min.Z && inner.Max.Z <= ground.Max.Z;
+
+    private void DrawMain(Vector2 targetPixels)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -96,8 +109,11 @@ public sealed partial class SceneRenderer
             Rlgl.EnableTexture(shadowMap.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-        foreach (DrawItem item in opaque)
-            DrawItemWith(item);
+        for (int i = 0; i < opaque.Count; i++)
+            if (i == groundIndex)
+                DrawGround(opaque[i], targetPixels);
+            else
+                DrawItemWith(opaque[i]);
 
         Rlgl.EnableColorBlend();
         UseOpaqueTargetBlending();

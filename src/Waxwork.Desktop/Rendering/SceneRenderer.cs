@@ -34,6 +34,7 @@ public sealed partial class SceneRenderer : IDisposable
     private Camera? camera;
     private Matrix4x4 viewProjection;
     private bool shadowsDrawn;
+    private int groundIndex = -1;
     private float time;
 
     public SceneRenderer(string shaderDirectory, ILog log)
@@ -57,6 +58,7 @@ public sealed partial class SceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         shadowsDrawn = false;
+        groundIndex = -1;
         camera = scene?.MainCamera;
         if (scene is null || camera is null || targetSize.X < 1 || targetSize.Y < 1)
         {
@@ -77,11 +79,11 @@ public sealed partial class SceneRenderer : IDisposable
         DrawShadows();
     }
 
-    /// <summary>Draws the gathered objects into the bound target (already cleared).</summary>
-    public void Draw()
+    /// <summary>Draws the gathered objects into the bound target (already cleared), <paramref name="targetPixels"/> in size.</summary>
+    public void Draw(Vector2 targetPixels)
     {
         if (camera is not null)
-            DrawMain();
+            DrawMain(targetPixels);
         meshes.EndFrame();
     }
 

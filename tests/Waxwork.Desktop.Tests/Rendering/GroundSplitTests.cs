@@ -1,0 +1,40 @@
+using Waxwork.Desktop.Capture;
+using Waxwork.Desktop.Tests.Window;
+
+namespace Waxwork.Desktop.Tests.Rendering;
+
+/// <summary>The table drawn in shadowed and sunlit parts looks as it does drawn in one piece.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class GroundSplitTests(WindowFixture window)
+{
+    [WindowFact]
+    public void GameScene_GroundInParts_LooksAsInOneDraw()
+    {
+        window.Show(window.BuildScene("game"));
+        try
+        {
+            // No time passes between the two frames, so only the way the table is drawn differs.
+            window.App.Renderer.SplitsGround = true;
+            FramePixels split = window.App.StepAndCapture(0f);
+            var stats = window.App.Renderer.LastFrame;
+            window.App.Renderer.SplitsGround = false;
+            FramePixels whole = window.App.StepAndCapture(0f);
+
+            Assert.True(stats.SunlitGroundParts > 0 && stats.SunlitGroundParts < stats.GroundParts,
+                $"the table was drawn in {stats.GroundParts} parts, {stats.SunlitGroundParts} of them sunlit");
+            int differing = 0, largest = 0;
+            for (int i = 0; i < split.Rgba.Length; i++)
+            {
+                int difference = Math.Abs(split.Rgba[i] - whole.Rgba[i]);
+                largest = Math.Max(largest, difference);
+                if (difference > 1)
+                    differing++;
+            }
+            Assert.True(largest <= 2 && differing < 50, $"{differing} channels differ by more than 1, the most by {largest}");
+        }
+        finally
+        {
+            window.App.Renderer.SplitsGround = true;
+        }
+    }
+}
