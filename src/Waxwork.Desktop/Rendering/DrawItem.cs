@@ -15,6 +15,9 @@ internal struct DrawItem
     public bool ReceiveShadows;
     public bool Transparent;
 
+    /// <summary>False for an object wholly out of the camera's view, kept only for the shadow it may throw into it.</summary>
+    public bool InView;
+
     /// <summary>Distance in front of the camera, for sorting transparent objects back to front.</summary>
     public float Depth;
 

@@ -57,6 +57,11 @@ public sealed partial class SceneRenderer
             model *= Matrix4x4.CreateScale(renderer.DrawScale, model.Translation);
         Bounds world = bounds.Transformed(model);
         bool isTransparent = material.Queue == RenderQueue.Transparent || material.Color.A < OpaqueAlpha;
+        // A half-faded object still throws its shadow; a mostly clear one does not.
+        bool casts = castShadows && material.Color.A >= ShadowAlpha;
+        bool inView = !ViewCulling.IsOutside(world, viewProjection);
+        if (!inView && !casts)
+            return;
         Vector4 clip = Vector4.Transform(new Vector4(world.Center, 1f), viewProjection);
         var item = new DrawItem
         {
@@ -65,9 +70,9 @@ public sealed partial class SceneRenderer
             Program = programs.For(material),
             Model = model,
             WorldBounds = world,
-            // A half-faded object still throws its shadow; a mostly clear one does not.
-            CastShadows = castShadows && material.Color.A >= ShadowAlpha,
+            CastShadows = casts,
             ReceiveShadows = receiveShadows,
+            InView = inView,
             Transparent = isTransparent,
             Depth = clip.W,
             FarDepth = clip.W + world.Extents.Length(),

@@ -61,7 +61,7 @@ public sealed partial class SceneRenderer
         foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
             foreach (DrawItem item in list)
             {
-                if (!item.CastShadows || IsGroundUnderEverything(item))
+                if (!item.CastShadows || IsGroundUnderEverything(item) || !ThrowsShadowInView(item, receivers))
                     continue;
                 depth.Set("uModel", item.Model);
                 item.Mesh.Draw();
@@ -93,6 +93,10 @@ public sealed partial class SceneRenderer
         return true;
     }
 
+    // A shadow falls along the light onto receivers, all of them above the lowest one's bottom.
+    private bool ThrowsShadowInView(in DrawItem caster, in Bounds receivers) =>
+        caster.InView || !ViewCulling.IsOutside(ViewCulling.ShadowBox(caster.WorldBounds, light.Direction, receivers.Min.Y), viewProjection);
+
     private static bool IsUnder(Bounds inner, Bounds ground) =>
         inner.Max.Y <= ground.Max.Y && inner.Min.X >= ground.Min.X && inner.Max.X <= ground.Max.X
         && inner.Min.Z >= ground.Min.Z && inner.Max.Z <= ground.Max.Z;
@@ -110,7 +114,9 @@ public sealed partial class SceneRenderer
             Rlgl.ActiveTextureSlot(0);
         }
         for (int i = 0; i < opaque.Count; i++)
-            if (i == groundIndex)
+            if (!opaque[i].InView)
+                continue;
+            else if (i == groundIndex)
                 DrawGround(opaque[i], targetPixels);
             else
                 DrawItemWith(opaque[i]);
@@ -119,6 +125,8 @@ public sealed partial class SceneRenderer
         UseOpaqueTargetBlending();
         foreach (DrawItem item in transparent)
         {
+            if (!item.InView)
+                continue;
             // Depth first, then colour where that depth is: a fading object shows only its own
             // nearest surface, so it fades as one piece instead of showing its inner walls.
             Rlgl.DrawRenderBatchActive();
