@@ -1,5 +1,9 @@
+using System.Numerics;
 using Waxwork.Desktop.Capture;
 using Waxwork.Desktop.Tests.Window;
+using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Desktop.Tests.Rendering;
 
@@ -36,5 +40,21 @@ public sealed class GroundSplitTests(WindowFixture window)
         {
             window.App.Renderer.SplitsGround = true;
         }
+    }
+
+    [WindowFact]
+    public void GameScene_DropFallenUnderTheTable_StillLeavesTheTableTheGround()
+    {
+        // A drop that missed the mould falls on through the table until it is put away.
+        Scene scene = window.BuildScene("game");
+        GameObject drop = scene.CreateObject("Fallen drop");
+        drop.AddComponent<MeshFilter>().SharedMesh = MeshBuilders.Sphere(0.05f, 8);
+        drop.AddComponent<MeshRenderer>().SharedMaterial = new Material("lit");
+        drop.Transform.Position = new Vector3(0.2f, -0.3f, 0.1f);
+        window.Show(scene);
+
+        window.App.StepAndCapture(0f);
+
+        Assert.True(window.App.Renderer.LastFrame.GroundParts > 1, $"the table was drawn in {window.App.Renderer.LastFrame.GroundParts} parts");
     }
 }
