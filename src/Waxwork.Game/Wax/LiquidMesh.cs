@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Physics;
@@ -150,12 +151,14 @@ public sealed class LiquidMesh : Component
     /// <summary>
     /// Writes the live positions into the surface mesh and recalculates the normals around the
     /// vertices that moved this frame: the same normals as recalculating all of them, since the
-    /// others' triangles did not change.
+    /// others' triangles did not change. A frame in which nothing moved, with the mesh already
+    /// holding the live positions, changes nothing (the surface that has risen to full).
     /// </summary>
     private void ApplyMovedVertices()
     {
-        mesh!.SetPositions(liveVertices);
-        movedNormals!.Apply(mesh);
+        if (!movedNormals!.HasWork && MemoryMarshal.AsBytes(mesh!.Positions).SequenceEqual(MemoryMarshal.AsBytes(liveVertices.AsSpan())))
+            return;
+        movedNormals.Apply(mesh!, liveVertices);
         fillChanges++;
     }
 
