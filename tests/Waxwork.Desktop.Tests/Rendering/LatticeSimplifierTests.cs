@@ -126,6 +126,7 @@ public sealed class LatticeSimplifierTests
     }
 
     [Theory]
+    [InlineData(256)]
     [InlineData(64)]
     [InlineData(Cells)]
     public void Build_AfterLocalChanges_DrawsWhatAFreshBuildDraws(int cells)
