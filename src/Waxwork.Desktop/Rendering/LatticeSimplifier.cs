@@ -49,6 +49,8 @@ internal sealed class LatticeSimplifier
     private readonly byte[] coverageOfSide;
     private readonly float[] errorOfSide;
     private readonly int blocksPerSide;
+    // True when vertex i is lattice point i (a square grid built row by row): heights are then read straight along each row.
+    private readonly bool pointsAreVertices;
     private readonly bool[] changedBlocks;
     private readonly int[] changedBefore;
     private int changedBlockCount;
@@ -85,6 +87,9 @@ internal sealed class LatticeSimplifier
         uvs = new Vector2[sourceVertexCount];
         indices = new int[Math.Max(sourceIndexCount, 6)];
         blocksPerSide = (gridSize + (1 << BlockShift) - 1) >> BlockShift;
+        pointsAreVertices = sourceVertexCount == points;
+        for (int point = 0; point < points && pointsAreVertices; point++)
+            pointsAreVertices = vertexOfPoint[point] == point;
         changedBlocks = new bool[blocksPerSide * blocksPerSide];
         changedBefore = new int[(blocksPerSide + 1) * (blocksPerSide + 1)];
         errorOfSide = new float[points * 2];
@@ -174,6 +179,8 @@ internal sealed class LatticeSimplifier
         Array.Clear(changedBlocks);
         changedBlockCount = 0;
         float level = vertexOfPoint[0] >= 0 ? current[vertexOfPoint[0]].Y : 0f;
+        if (pointsAreVertices && current.Length == heights.Length)
+            return ReadHeightsInOrder(current, level);
         bool flat = true;
         for (int row = 0; row < gridSize; row++)
         {
@@ -191,6 +198,41 @@ internal sealed class LatticeSimplifier
                 if (!changed)
                     changedBlockCount++;
                 changed = true;
+            }
+        }
+        return flat;
+    }
+
+    // The same walk for a grid whose vertices are its lattice points in order, a block's run of a row at a time.
+    private bool ReadHeightsInOrder(ReadOnlySpan<Vector3> current, float level)
+    {
+        bool flat = true;
+        int blockWidth = 1 << BlockShift;
+        for (int row = 0; row < gridSize; row++)
+        {
+            int blockRow = (row >> BlockShift) * blocksPerSide, rowStart = row * gridSize;
+            ReadOnlySpan<Vector3> rowPositions = current.Slice(rowStart, gridSize);
+            Span<float> rowHeights = heights.AsSpan(rowStart, gridSize);
+            for (int block = 0, from = 0; from < gridSize; block++, from += blockWidth)
+            {
+                int to = Math.Min(from + blockWidth, gridSize);
+                bool changed = false;
+                for (int column = from; column < to; column++)
+                {
+                    float height = rowPositions[column].Y;
+                    flat &= height == level;
+                    ref float kept = ref rowHeights[column];
+                    if (!height.Equals(kept))
+                    {
+                        kept = height;
+                        changed = true;
+                    }
+                }
+                if (changed && !changedBlocks[blockRow + block])
+                {
+                    changedBlocks[blockRow + block] = true;
+                    changedBlockCount++;
+                }
             }
         }
         return flat;
