@@ -101,6 +101,12 @@ public sealed class Mesh
     /// </summary>
     internal void OweNormals(MovedNormals source)
     {
+        // A copy gets its own normals now, as a recalculation would: not later, mid-game, when they are worked out.
+        if (normalsShared)
+        {
+            normals = new Vector3[positions.Length];
+            normalsShared = false;
+        }
         owedNormals = source;
         NormalsVersion++;
     }
