@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Waxwork.Engine.Geometry;
 
 namespace Waxwork.Desktop.Rendering;
@@ -19,6 +20,11 @@ internal sealed class HeightLattice
 
     private readonly int[] pointOfVertex;
     private readonly float originX, originZ, stepX, stepZ;
+    // True when vertex i stands on lattice point i (a grid built row by row): the check then
+    // walks the positions in order, a row of floats at a time.
+    private readonly bool inLatticeOrder;
+    private readonly float[] rowPattern = [];
+    private readonly float[] tolerancePattern = [];
 
     private HeightLattice(int columns, int rows, float originX, float originZ, float stepX, float stepZ, int[] pointOfVertex, int[] vertexOfPoint, bool[] cellPresent, bool upward)
     {
@@ -32,6 +38,20 @@ internal sealed class HeightLattice
         VertexOfPoint = vertexOfPoint;
         CellPresent = cellPresent;
         Upward = upward;
+        inLatticeOrder = pointOfVertex.Length == columns * rows;
+        for (int i = 0; i < pointOfVertex.Length && inLatticeOrder; i++)
+            inLatticeOrder = pointOfVertex[i] == i;
+        if (inLatticeOrder)
+        {
+            // Each row's expected x in the x slot of every vertex (y and z slots zero), and the
+            // tolerance of each slot repeated over as many vectors as a period of three needs.
+            rowPattern = new float[columns * 3];
+            for (int column = 0; column < columns; column++)
+                rowPattern[column * 3] = originX + column * stepX;
+            tolerancePattern = new float[Vector<float>.Count * 3];
+            for (int i = 0; i < tolerancePattern.Length; i++)
+                tolerancePattern[i] = (i % 3) switch { 0 => stepX * Tolerance * 10f, 1 => float.PositiveInfinity, _ => stepZ * Tolerance * 10f };
+        }
     }
 
     /// <summary>Lattice points along x and along z.</summary>
@@ -82,6 +102,8 @@ internal sealed class HeightLattice
     {
         if (positions.Length != pointOfVertex.Length)
             return false;
+        if (inLatticeOrder)
+            return StillMatchesInOrder(positions);
         // Row by row over the lattice points: every vertex stands on exactly one of them.
         float toleranceX = stepX * Tolerance * 10f, toleranceZ = stepZ * Tolerance * 10f;
         int point = 0;
@@ -97,6 +119,44 @@ internal sealed class HeightLattice
                 if (MathF.Abs(p.X - (originX + column * stepX)) > toleranceX || MathF.Abs(p.Z - z) > toleranceZ)
                     return false;
             }
+        }
+        return true;
+    }
+
+    // The same test as the loop above, on a row's floats a vector at a time: x against the
+    // column's x, z against the row's z, y against an infinite tolerance (never off).
+    private bool StillMatchesInOrder(ReadOnlySpan<Vector3> positions)
+    {
+        ReadOnlySpan<float> values = MemoryMarshal.Cast<Vector3, float>(positions);
+        int width = Vector<float>.Count, rowFloats = Columns * 3, step = width * 3;
+        var tolerance0 = new Vector<float>(tolerancePattern.AsSpan(0, width));
+        var tolerance1 = new Vector<float>(tolerancePattern.AsSpan(width, width));
+        var tolerance2 = new Vector<float>(tolerancePattern.AsSpan(width * 2, width));
+        Span<float> rowZ = stackalloc float[step];
+        float toleranceX = stepX * Tolerance * 10f, toleranceZ = stepZ * Tolerance * 10f;
+        for (int row = 0; row < Rows; row++)
+        {
+            float z = originZ + row * stepZ;
+            for (int i = 2; i < step; i += 3)
+                rowZ[i] = z;
+            var z0 = new Vector<float>(rowZ[..width]);
+            var z1 = new Vector<float>(rowZ.Slice(width, width));
+            var z2 = new Vector<float>(rowZ.Slice(width * 2, width));
+            ReadOnlySpan<float> current = values.Slice(row * rowFloats, rowFloats);
+            ReadOnlySpan<float> expected = rowPattern;
+            Vector<int> off = Vector<int>.Zero;
+            int f = 0;
+            for (; f + step <= rowFloats; f += step)
+            {
+                off |= Vector.GreaterThan(Vector.Abs(new Vector<float>(current[f..]) - new Vector<float>(expected[f..]) - z0), tolerance0);
+                off |= Vector.GreaterThan(Vector.Abs(new Vector<float>(current[(f + width)..]) - new Vector<float>(expected[(f + width)..]) - z1), tolerance1);
+                off |= Vector.GreaterThan(Vector.Abs(new Vector<float>(current[(f + width * 2)..]) - new Vector<float>(expected[(f + width * 2)..]) - z2), tolerance2);
+            }
+            if (off != Vector<int>.Zero)
+                return false;
+            for (; f < rowFloats; f += 3)
+                if (MathF.Abs(current[f] - expected[f]) > toleranceX || MathF.Abs(current[f + 2] - z) > toleranceZ)
+                    return false;
         }
         return true;
     }

@@ -49,13 +49,12 @@ internal sealed class LatticeSimplifier
     private readonly byte[] coverageOfSide;
     private readonly float[] errorOfSide;
     private readonly int blocksPerSide;
+    // True when vertex i is lattice point i (a square grid built row by row): heights are then read straight along each row.
+    private readonly bool pointsAreVertices;
     private readonly bool[] changedBlocks;
     private readonly int[] changedBefore;
-    private readonly int[] listedA;
-    private readonly int[] listedB;
-    private readonly int[] listedC;
-    private readonly int[] listedInLevel;
     private int changedBlockCount;
+    private int firstChangedRow, lastChangedRow, firstChangedColumn, lastChangedColumn;
     private int vertexCount;
     private int indexCount;
     private bool measured;
@@ -88,12 +87,11 @@ internal sealed class LatticeSimplifier
         uvs = new Vector2[sourceVertexCount];
         indices = new int[Math.Max(sourceIndexCount, 6)];
         blocksPerSide = (gridSize + (1 << BlockShift) - 1) >> BlockShift;
+        pointsAreVertices = sourceVertexCount == points;
+        for (int point = 0; point < points && pointsAreVertices; point++)
+            pointsAreVertices = vertexOfPoint[point] == point;
         changedBlocks = new bool[blocksPerSide * blocksPerSide];
         changedBefore = new int[(blocksPerSide + 1) * (blocksPerSide + 1)];
-        listedA = new int[tree.Count];
-        listedB = new int[tree.Count];
-        listedC = new int[tree.Count];
-        listedInLevel = new int[LevelOf(tree.Count + 1) + 1];
         errorOfSide = new float[points * 2];
         coverageOfSide = new byte[points * 2];
         MarkCoverage();
@@ -181,6 +179,8 @@ internal sealed class LatticeSimplifier
         Array.Clear(changedBlocks);
         changedBlockCount = 0;
         float level = vertexOfPoint[0] >= 0 ? current[vertexOfPoint[0]].Y : 0f;
+        if (pointsAreVertices && current.Length == heights.Length)
+            return ReadHeightsInOrder(current, level);
         bool flat = true;
         for (int row = 0; row < gridSize; row++)
         {
@@ -198,6 +198,41 @@ internal sealed class LatticeSimplifier
                 if (!changed)
                     changedBlockCount++;
                 changed = true;
+            }
+        }
+        return flat;
+    }
+
+    // The same walk for a grid whose vertices are its lattice points in order, a block's run of a row at a time.
+    private bool ReadHeightsInOrder(ReadOnlySpan<Vector3> current, float level)
+    {
+        bool flat = true;
+        int blockWidth = 1 << BlockShift;
+        for (int row = 0; row < gridSize; row++)
+        {
+            int blockRow = (row >> BlockShift) * blocksPerSide, rowStart = row * gridSize;
+            ReadOnlySpan<Vector3> rowPositions = current.Slice(rowStart, gridSize);
+            Span<float> rowHeights = heights.AsSpan(rowStart, gridSize);
+            for (int block = 0, from = 0; from < gridSize; block++, from += blockWidth)
+            {
+                int to = Math.Min(from + blockWidth, gridSize);
+                bool changed = false;
+                for (int column = from; column < to; column++)
+                {
+                    float height = rowPositions[column].Y;
+                    flat &= height == level;
+                    ref float kept = ref rowHeights[column];
+                    if (!height.Equals(kept))
+                    {
+                        kept = height;
+                        changed = true;
+                    }
+                }
+                if (changed && !changedBlocks[blockRow + block])
+                {
+                    changedBlocks[blockRow + block] = true;
+                    changedBlockCount++;
+                }
             }
         }
         return flat;
@@ -223,27 +258,53 @@ internal sealed class LatticeSimplifier
         }
     }
 
-    // The same for the triangles near changed blocks only: listed by depth, measured deepest first.
+    // The same for the triangles near changed blocks only, deepest first: at each depth the
+    // long edges whose middles lie within reach of a changed block, both triangles of each.
+    // A triangle lies within one leg of its middle, so a middle within that and the reach of
+    // a changed block takes in every triangle whose error can have changed (measuring one
+    // whose error did not gives the same error again).
     private void MeasureChangedErrors()
     {
         CountChangedBlocks();
-        Array.Clear(listedInLevel);
-        int size = tree.Size;
-        ListChanged(3, 0, 0, size, size, size, 0);
-        ListChanged(2, size, size, 0, 0, 0, size);
-        int deepest = listedInLevel.Length - 1;
-        for (int level = deepest; level >= 1; level--)
+        int deepest = tree.Depths, last = blocksPerSide - 1, stride = blocksPerSide + 1, rowStride = gridSize + 1;
+        int[] middles = tree.MiddlePoints, sideA = tree.SideA, sideB = tree.SideB, sideC = tree.SideC, rowStarts = tree.RowStarts;
+        for (int depth = deepest; depth >= 1; depth--)
         {
-            int start = (1 << level) - 2, end = start + listedInLevel[level];
-            for (int k = start; k < end; k++)
+            // Lattice steps along a leg at this depth (the first two depths' legs span the whole side).
+            int leg = tree.Size >> ((depth - 1) >> 1);
+            int around = (ReachInLegs + 1) * leg;
+            int rowFrom = Math.Max(0, (firstChangedRow << BlockShift) - around);
+            int rowTo = Math.Min(gridSize - 1, ((lastChangedRow + 1) << BlockShift) - 1 + around);
+            int columnFrom = Math.Max(0, (firstChangedColumn << BlockShift) - around);
+            int columnTo = Math.Min(gridSize - 1, ((lastChangedColumn + 1) << BlockShift) - 1 + around);
+            bool hasChildren = depth < deepest;
+            for (int row = rowFrom; row <= rowTo; row++)
             {
-                int m = (listedA[k] + listedB[k]) >> 1, side = Side(m, listedC[k]);
-                errorOfSide[side] = ErrorOf(listedA[k], listedB[k], listedC[k], level < deepest, coverageOfSide[side]);
-            }
-            for (int k = start; k < end; k++)
-            {
-                int m = (listedA[k] + listedB[k]) >> 1;
-                errors[m] = MathF.Max(baseErrors[m], MathF.Max(errorOfSide[m * 2], errorOfSide[m * 2 + 1]));
+                int y0 = Math.Max(0, row - around) >> BlockShift, y1 = Math.Min(last, (row + around) >> BlockShift);
+                int end = rowStarts[depth * rowStride + row + 1];
+                for (int k = rowStarts[depth * rowStride + row]; k < end; k++)
+                {
+                    int m = middles[k], column = m - row * gridSize;
+                    if (column < columnFrom)
+                        continue;
+                    if (column > columnTo)
+                        break;
+                    int x0 = Math.Max(0, column - around) >> BlockShift, x1 = Math.Min(last, (column + around) >> BlockShift);
+                    int inside = changedBefore[(y1 + 1) * stride + x1 + 1] - changedBefore[y0 * stride + x1 + 1]
+                        - changedBefore[(y1 + 1) * stride + x0] + changedBefore[y0 * stride + x0];
+                    if (inside == 0)
+                        continue;
+                    for (int side = k * 2; side <= k * 2 + 1; side++)
+                    {
+                        int c = sideC[side];
+                        if (c >= 0)
+                        {
+                            int mine = Side(m, c);
+                            errorOfSide[mine] = ErrorOf(sideA[side], sideB[side], c, hasChildren, coverageOfSide[mine]);
+                        }
+                    }
+                    errors[m] = MathF.Max(baseErrors[m], MathF.Max(errorOfSide[m * 2], errorOfSide[m * 2 + 1]));
+                }
             }
         }
     }
@@ -261,39 +322,25 @@ internal sealed class LatticeSimplifier
     }
 
     // Changed blocks summed from the lattice's corner, so that a rectangle of blocks is asked in four reads.
+    // Also the rows and columns of blocks the changed ones span.
     private void CountChangedBlocks()
     {
         int stride = blocksPerSide + 1;
+        firstChangedRow = firstChangedColumn = int.MaxValue;
+        lastChangedRow = lastChangedColumn = -1;
         for (int row = 0; row < blocksPerSide; row++)
             for (int column = 0; column < blocksPerSide; column++)
-                changedBefore[(row + 1) * stride + column + 1] = (changedBlocks[row * blocksPerSide + column] ? 1 : 0)
+            {
+                bool changed = changedBlocks[row * blocksPerSide + column];
+                changedBefore[(row + 1) * stride + column + 1] = (changed ? 1 : 0)
                     + changedBefore[row * stride + column + 1] + changedBefore[(row + 1) * stride + column]
                     - changedBefore[row * stride + column];
-    }
-
-    /// <summary>Lists triangle <paramref name="id"/> (a, b, c) and its descendants where changed blocks lie within their reach.</summary>
-    private void ListChanged(int id, int ax, int ay, int bx, int by, int cx, int cy)
-    {
-        if (id - 2 >= tree.Count)
-            return;
-        int reach = ReachInLegs * (Math.Abs(ax - cx) + Math.Abs(ay - cy));
-        int last = blocksPerSide - 1;
-        int x0 = Math.Max(0, Math.Min(ax, Math.Min(bx, cx)) - reach) >> BlockShift;
-        int x1 = Math.Min(last, (Math.Max(ax, Math.Max(bx, cx)) + reach) >> BlockShift);
-        int y0 = Math.Max(0, Math.Min(ay, Math.Min(by, cy)) - reach) >> BlockShift;
-        int y1 = Math.Min(last, (Math.Max(ay, Math.Max(by, cy)) + reach) >> BlockShift);
-        int stride = blocksPerSide + 1;
-        int inside = changedBefore[(y1 + 1) * stride + x1 + 1] - changedBefore[y0 * stride + x1 + 1]
-            - changedBefore[(y1 + 1) * stride + x0] + changedBefore[y0 * stride + x0];
-        if (inside == 0)
-            return;
-        int level = LevelOf(id);
-        int k = (1 << level) - 2 + listedInLevel[level]++;
-        (listedA[k], listedB[k], listedC[k]) = (ay * gridSize + ax, by * gridSize + bx, cy * gridSize + cx);
-        int mx = (ax + bx) >> 1, my = (ay + by) >> 1;
-        (int left, int right) = Children(id);
-        ListChanged(left, cx, cy, ax, ay, mx, my);
-        ListChanged(right, bx, by, cx, cy, mx, my);
+                if (changed)
+                {
+                    (firstChangedRow, lastChangedRow) = (Math.Min(firstChangedRow, row), row);
+                    (firstChangedColumn, lastChangedColumn) = (Math.Min(firstChangedColumn, column), Math.Max(lastChangedColumn, column));
+                }
+            }
     }
 
     /// <summary>Triangle (a, b, c) in lattice coordinates, c at its right angle: split where it strays, else drawn if covered.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Waxwork.Engine.Geometry;
 
 /// <summary>
@@ -44,6 +46,54 @@ public sealed class Curve
                 high = middle;
         }
         return Hermite(keys[low], keys[low + 1], time);
+    }
+
+    /// <summary>
+    /// <see cref="Evaluate(float)"/> of every time in <paramref name="times"/>, written at the same
+    /// index of <paramref name="values"/>: the same values to the bit, a vector of times at once
+    /// (each piece between keys is worked out for the lanes in it, with the same operations in the
+    /// same order as for one time). Allocates nothing.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="values"/> is shorter than <paramref name="times"/>.</exception>
+    public void Evaluate(ReadOnlySpan<float> times, Span<float> values)
+    {
+        if (values.Length < times.Length)
+            throw new ArgumentException($"{times.Length} times need as many values (got {values.Length})", nameof(values));
+        int width = Vector<float>.Count, i = 0;
+        if (keys.Length >= 2 && Vector.IsHardwareAccelerated)
+            for (; i + width <= times.Length; i += width)
+                EvaluateLanes(new Vector<float>(times[i..])).CopyTo(values[i..]);
+        for (; i < times.Length; i++)
+            values[i] = Evaluate(times[i]);
+    }
+
+    private Vector<float> EvaluateLanes(Vector<float> time)
+    {
+        // Before the first key (NaN included: every comparison with it is false) the first value,
+        // from the last key on the last value, and in between the piece whose keys enclose the time.
+        CurveKey first = keys[0], last = keys[^1];
+        Vector<float> result = Vector.ConditionalSelect(Vector.GreaterThanOrEqual(time, new Vector<float>(last.Time)), new Vector<float>(last.Value), new Vector<float>(first.Value));
+        for (int k = 0; k + 1 < keys.Length; k++)
+        {
+            Vector<int> inside = Vector.GreaterThanOrEqual(time, new Vector<float>(keys[k].Time)) & Vector.LessThan(time, new Vector<float>(keys[k + 1].Time));
+            if (inside != Vector<int>.Zero)
+                result = Vector.ConditionalSelect(inside, Hermite(keys[k], keys[k + 1], time), result);
+        }
+        return result;
+    }
+
+    // The same arithmetic as the one-time form below, lane by lane.
+    private static Vector<float> Hermite(in CurveKey left, in CurveKey right, Vector<float> time)
+    {
+        float span = right.Time - left.Time;
+        Vector<float> s = (time - new Vector<float>(left.Time)) / new Vector<float>(span);
+        Vector<float> s2 = s * s, s3 = s2 * s;
+        Vector<float> one = Vector<float>.One;
+        Vector<float> h00 = 2f * s3 - 3f * s2 + one;
+        Vector<float> h10 = s3 - 2f * s2 + s;
+        Vector<float> h01 = 3f * s2 - 2f * s3;
+        Vector<float> h11 = s3 - s2;
+        return h00 * left.Value + h10 * span * left.OutTangent + h01 * right.Value + h11 * span * right.InTangent;
     }
 
     private static float Hermite(in CurveKey left, in CurveKey right, float time)

@@ -12,6 +12,8 @@ namespace Waxwork.Engine.Geometry;
 /// A copy (<see cref="Clone"/>) shares the arrays of the mesh it copies until one of the two
 /// writes them: positions and normals are copied on the first write, UVs and triangles are
 /// never written in place (only replaced whole by <see cref="SetGeometry"/>).
+/// Normals may be owed by a <see cref="MovedNormals"/>: worked out when first read, or before
+/// the positions they belong to are replaced, so readers never see the difference.
 /// </summary>
 public sealed class Mesh
 {
@@ -23,6 +25,9 @@ public sealed class Mesh
     // True while another mesh may read the same array: copied before the first write.
     private bool positionsShared;
     private bool normalsShared;
+    // Normals worked out only when first read: a surface that moves every frame but is not
+    // drawn (the liquid's rules surface) never pays for them.
+    private MovedNormals? owedNormals;
 
     public Mesh(string name = "mesh")
     {
@@ -40,7 +45,14 @@ public sealed class Mesh
 
     /// <summary>Read-only views; write through the setters so that versions move.</summary>
     public ReadOnlySpan<Vector3> Positions => positions;
-    public ReadOnlySpan<Vector3> Normals => normals;
+    public ReadOnlySpan<Vector3> Normals
+    {
+        get
+        {
+            SettleNormals();
+            return normals;
+        }
+    }
     public ReadOnlySpan<Vector2> Uvs => uvs;
     public ReadOnlySpan<int> Indices => indices;
 
@@ -61,6 +73,8 @@ public sealed class Mesh
     {
         if (values.Length != positions.Length)
             throw new ArgumentException($"mesh '{Name}' has {positions.Length} vertices, got {values.Length} positions", nameof(values));
+        // Owed normals belong to the positions being replaced.
+        SettleNormals();
         if (positionsShared)
         {
             positions = values.ToArray();
@@ -75,6 +89,46 @@ public sealed class Mesh
     {
         if (values.Length != positions.Length)
             throw new ArgumentException($"mesh '{Name}' has {positions.Length} vertices, got {values.Length} normals", nameof(values));
+        owedNormals = null;
+        WriteNormals(values);
+        NormalsVersion++;
+    }
+
+    /// <summary>
+    /// From now on the normals are <paramref name="source"/>'s whole-mesh recalculation of the
+    /// current positions, worked out when they are first read (or before the positions change).
+    /// The version moves now, as for a written set.
+    /// </summary>
+    internal void OweNormals(MovedNormals source)
+    {
+        // A copy gets its own normals now, as a recalculation would: not later, mid-game, when they are worked out.
+        if (normalsShared)
+        {
+            normals = new Vector3[positions.Length];
+            normalsShared = false;
+        }
+        owedNormals = source;
+        NormalsVersion++;
+    }
+
+    /// <summary>Drops owed normals without working them out: for a caller about to replace every one of them.</summary>
+    internal void ForgetOwedNormals() => owedNormals = null;
+
+    internal bool OwesNormalsTo(MovedNormals source) => ReferenceEquals(owedNormals, source);
+
+    /// <summary>Fills in owed normals (their version has already moved).</summary>
+    internal void WriteOwedNormals(ReadOnlySpan<Vector3> values) => WriteNormals(values);
+
+    private void SettleNormals()
+    {
+        if (owedNormals is not { } source)
+            return;
+        owedNormals = null;
+        source.Settle(this);
+    }
+
+    private void WriteNormals(ReadOnlySpan<Vector3> values)
+    {
         if (normalsShared)
         {
             normals = values.ToArray();
@@ -82,7 +136,6 @@ public sealed class Mesh
         }
         else
             values.CopyTo(normals);
-        NormalsVersion++;
     }
 
     /// <summary>Replaces the whole vertex and triangle data (a new topology). The arrays given become the mesh's: do not change them afterwards.</summary>
@@ -101,6 +154,7 @@ public sealed class Mesh
         normals = newNormals ?? new Vector3[newPositions.Length];
         uvs = newUvs ?? new Vector2[newPositions.Length];
         topology = null;
+        owedNormals = null;
         positionsShared = normalsShared = false;
         if (newNormals is null)
             RecalculateNormals();
@@ -115,6 +169,7 @@ public sealed class Mesh
     /// </summary>
     public void RecalculateNormals()
     {
+        owedNormals = null;
         if (normalsShared)
         {
             normals = new Vector3[positions.Length];
@@ -153,6 +208,7 @@ public sealed class Mesh
     /// </summary>
     public Mesh Clone()
     {
+        SettleNormals();
         positionsShared = normalsShared = true;
         var copy = new Mesh(Name)
         {

@@ -105,30 +105,59 @@ public sealed class WaxPoolView : Component
             return;
         float full = 1f - LiquidMesh.FullTolerance / height;
         float scale = 1f / height;
-        for (int i = 0; i < live.Length; i++)
-        {
-            float p = MathUtil.Clamp01((live[i].Y - rest[i].Y) * scale);
-            rise[i] = p > full ? 1f : Spread(p);
-        }
-        if (grid.Columns > 0)
-            Soften();
-        else
-            rise.CopyTo(softened, 0);
-        for (int i = 0; i < live.Length; i++)
-        {
-            // Full stays full: where the rules are done, the drawing is too.
-            float shownRise = rise[i] >= 1f ? 1f : softened[i];
-            positions[i] = new Vector3(rest[i].X, rest[i].Y + height * shownRise, rest[i].Z);
-        }
-        drawn!.SetPositions(positions);
         if (grid.Columns > 0)
         {
-            GridNormals();
+            RefreshGrid(live, rest, height, full, scale);
+            drawn!.SetPositions(positions);
             drawn.SetNormals(normals);
+            return;
         }
-        else
+        for (int i = 0; i < live.Length; i++)
+            rise[i] = Rise(live[i].Y, rest[i].Y, scale, full);
+        rise.CopyTo(softened, 0);
+        for (int i = 0; i < live.Length; i++)
+            positions[i] = Shown(rest[i], height, i);
+        drawn!.SetPositions(positions);
+        drawn.RecalculateNormals();
+    }
+
+    private static float Rise(float liveY, float restY, float scale, float full)
+    {
+        float p = MathUtil.Clamp01((liveY - restY) * scale);
+        return p > full ? 1f : Spread(p);
+    }
+
+    // Full stays full: where the rules are done, the drawing is too.
+    private Vector3 Shown(Vector3 restPoint, float height, int i)
+    {
+        float shownRise = rise[i] >= 1f ? 1f : softened[i];
+        return new Vector3(restPoint.X, restPoint.Y + height * shownRise, restPoint.Z);
+    }
+
+    // Row by row, each step as soon as the rows it reads are done: a row's rise and blur across,
+    // the row before it blurred along the columns and placed, the row before that given its
+    // normals. Each array is then read again while it is still in the cache.
+    private void RefreshGrid(ReadOnlySpan<Vector3> live, ReadOnlySpan<Vector3> rest, float height, float full, float scale)
+    {
+        int rows = grid.Rows;
+        for (int z = 0; z < rows + 2; z++)
         {
-            drawn.RecalculateNormals();
+            if (z < rows)
+            {
+                int row = z * grid.Columns;
+                for (int x = 0; x < grid.Columns; x++)
+                    rise[row + x] = Rise(live[row + x].Y, rest[row + x].Y, scale, full);
+                SoftenAcross(z);
+            }
+            if (z >= 1 && z - 1 < rows)
+            {
+                SoftenAlong(z - 1);
+                int row = (z - 1) * grid.Columns;
+                for (int x = 0; x < grid.Columns; x++)
+                    positions[row + x] = Shown(rest[row + x], height, row + x);
+            }
+            if (z >= 2)
+                GridNormals(z - 2);
         }
     }
 
@@ -141,43 +170,38 @@ public sealed class WaxPoolView : Component
 
     // A 1-2-1 blur across the rows, then along the columns (edges held): the front comes out
     // rounded and a cell wider.
-    private void Soften()
+    private void SoftenAcross(int z)
+    {
+        int columns = grid.Columns, row = z * columns;
+        for (int x = 0; x < columns; x++)
+        {
+            float left = rise[row + Math.Max(x - 1, 0)], right = rise[row + Math.Min(x + 1, columns - 1)];
+            across[row + x] = (left + 2f * rise[row + x] + right) * 0.25f;
+        }
+    }
+
+    private void SoftenAlong(int z)
     {
         int columns = grid.Columns, rows = grid.Rows;
-        for (int z = 0; z < rows; z++)
-        {
-            int row = z * columns;
-            for (int x = 0; x < columns; x++)
-            {
-                float left = rise[row + Math.Max(x - 1, 0)], right = rise[row + Math.Min(x + 1, columns - 1)];
-                across[row + x] = (left + 2f * rise[row + x] + right) * 0.25f;
-            }
-        }
-        for (int z = 0; z < rows; z++)
-        {
-            int below = Math.Max(z - 1, 0) * columns, above = Math.Min(z + 1, rows - 1) * columns, row = z * columns;
-            for (int x = 0; x < columns; x++)
-                softened[row + x] = (across[below + x] + 2f * across[row + x] + across[above + x]) * 0.25f;
-        }
+        int below = Math.Max(z - 1, 0) * columns, above = Math.Min(z + 1, rows - 1) * columns, row = z * columns;
+        for (int x = 0; x < columns; x++)
+            softened[row + x] = (across[below + x] + 2f * across[row + x] + across[above + x]) * 0.25f;
     }
 
     // Normals straight from the height field's slopes (central differences, one-sided at the
     // edges): the same smooth normals the triangles would give, without walking them.
-    private void GridNormals()
+    private void GridNormals(int z)
     {
         int columns = grid.Columns, rows = grid.Rows;
-        for (int z = 0; z < rows; z++)
+        int row = z * columns;
+        int below = Math.Max(z - 1, 0) * columns, above = Math.Min(z + 1, rows - 1) * columns;
+        for (int x = 0; x < columns; x++)
         {
-            int row = z * columns;
-            int below = Math.Max(z - 1, 0) * columns, above = Math.Min(z + 1, rows - 1) * columns;
-            for (int x = 0; x < columns; x++)
-            {
-                int left = row + Math.Max(x - 1, 0), right = row + Math.Min(x + 1, columns - 1);
-                Vector3 l = positions[left], r = positions[right], d = positions[below + x], u = positions[above + x];
-                float slopeX = (r.Y - l.Y) / MathF.Max(r.X - l.X, 1e-6f);
-                float slopeZ = (u.Y - d.Y) / MathF.Max(u.Z - d.Z, 1e-6f);
-                normals[row + x] = Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
-            }
+            int left = row + Math.Max(x - 1, 0), right = row + Math.Min(x + 1, columns - 1);
+            Vector3 l = positions[left], r = positions[right], d = positions[below + x], u = positions[above + x];
+            float slopeX = (r.Y - l.Y) / MathF.Max(r.X - l.X, 1e-6f);
+            float slopeZ = (u.Y - d.Y) / MathF.Max(u.Z - d.Z, 1e-6f);
+            normals[row + x] = Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
         }
     }
 

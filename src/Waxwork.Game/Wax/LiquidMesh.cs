@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Physics;
@@ -22,6 +23,9 @@ public sealed class LiquidMesh : Component
 
     private const float PourRateScale = 2f;
     private const float FinishRate = 6f;
+
+    // Vertices taken at a time under the pour.
+    private const int ReachRun = 512;
 
     [Serialized] public Transform? pourPoint;
     [Serialized] public MeshFilter? meshFilter;
@@ -47,6 +51,10 @@ public sealed class LiquidMesh : Component
     internal bool finishing;
 
     private MovedNormals? movedNormals;
+    // The scratch of one run of vertices under the pour.
+    private readonly int[] reachVertices = new int[ReachRun];
+    private readonly float[] reachCloseness = new float[ReachRun];
+    private readonly float[] reachRates = new float[ReachRun];
 
     // FillPercent is asked twice a frame by the interface: the walk is done once per frame,
     // and again only if the vertices or their marks changed since.
@@ -106,14 +114,28 @@ public sealed class LiquidMesh : Component
             return;
         Vector3 spot = hit.Point;
         float dt = Time.DeltaTime;
-        for (int i = 0; i < liveVertices.Length; i++)
+        // A run of vertices at a time: those in reach and their closeness, the curve's rate for
+        // all of them at once, then their rise, while the run is still in the cache.
+        for (int from = 0; from < liveVertices.Length; from += ReachRun)
         {
-            Vector3 rest = restVertices[i];
-            float s = Vector3.DistanceSquared(rest, spot);
-            if (s < radius)
+            int to = Math.Min(from + ReachRun, liveVertices.Length), inReach = 0;
+            for (int i = from; i < to; i++)
             {
-                float t = 1f - s / radius;
-                float k = MathUtil.Clamp01(PourRateScale * dt * curve!.Evaluate(t));
+                float s = Vector3.DistanceSquared(restVertices[i], spot);
+                if (s < radius)
+                {
+                    reachVertices[inReach] = i;
+                    reachCloseness[inReach++] = 1f - s / radius;
+                }
+            }
+            if (inReach == 0)
+                continue;
+            curve!.Evaluate(reachCloseness.AsSpan(0, inReach), reachRates.AsSpan(0, inReach));
+            for (int r = 0; r < inReach; r++)
+            {
+                int i = reachVertices[r];
+                Vector3 rest = restVertices[i];
+                float k = MathUtil.Clamp01(PourRateScale * dt * reachRates[r]);
                 Vector3 full = rest + new Vector3(0f, height, 0f);
                 Vector3 risen = liveVertices[i] + (full - liveVertices[i]) * k;
                 if (risen != liveVertices[i])
@@ -150,12 +172,14 @@ public sealed class LiquidMesh : Component
     /// <summary>
     /// Writes the live positions into the surface mesh and recalculates the normals around the
     /// vertices that moved this frame: the same normals as recalculating all of them, since the
-    /// others' triangles did not change.
+    /// others' triangles did not change. A frame in which nothing moved, with the mesh already
+    /// holding the live positions, changes nothing (the surface that has risen to full).
     /// </summary>
     private void ApplyMovedVertices()
     {
-        mesh!.SetPositions(liveVertices);
-        movedNormals!.Apply(mesh);
+        if (!movedNormals!.HasWork && MemoryMarshal.AsBytes(mesh!.Positions).SequenceEqual(MemoryMarshal.AsBytes(liveVertices.AsSpan())))
+            return;
+        movedNormals.Apply(mesh!, liveVertices);
         fillChanges++;
     }
 

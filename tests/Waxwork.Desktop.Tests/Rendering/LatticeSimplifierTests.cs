@@ -26,6 +26,32 @@ public sealed class LatticeSimplifierTests
         Assert.Null(HeightLattice.Find(skewed));
     }
 
+    // Of the 41 vertices of a row, the first 40 are checked a vector at a time and the last
+    // (vertex 1680, say) on its own; a grid whose vertices are listed out of lattice order
+    // takes the point-by-point walk. Across, the tolerance is a hundredth of a spacing.
+    [Theory]
+    [InlineData(0, 0f, 0.5f, 0f, false, true)]
+    [InlineData(45, 0.01f, 0f, 0f, false, false)]
+    [InlineData(45, 0f, -0.2f, 0.0001f, false, true)]
+    [InlineData(1650, 0f, 0f, 0.01f, false, false)]
+    [InlineData(1680, 0f, 0f, -0.01f, false, false)]
+    [InlineData(1680, 0f, 0.1f, 0f, false, true)]
+    [InlineData(1680, 0.01f, 0f, 0f, true, false)]
+    [InlineData(700, 0f, 0f, 0.0001f, true, true)]
+    [InlineData(700, 0f, 0.3f, 0f, true, true)]
+    public void StillMatches_AVertexMovedInHeightOrAcross_IsTrueOnlyForHeight(int vertex, float x, float y, float z, bool reversed, bool matches)
+    {
+        Mesh grid = MeshBuilders.Grid(new Vector2(Size, Size), Cells, Cells);
+        if (reversed)
+            grid.SetGeometry([.. grid.Positions.ToArray().Reverse()], [.. grid.Indices.ToArray().Select(i => grid.VertexCount - 1 - i)]);
+        HeightLattice lattice = HeightLattice.Find(grid) ?? throw new InvalidOperationException("not a lattice");
+        Vector3[] positions = grid.Positions.ToArray();
+
+        positions[vertex] += new Vector3(x, y, z);
+
+        Assert.Equal(matches, lattice.StillMatches(positions));
+    }
+
     [Theory]
     [InlineData(64, 2)]
     [InlineData(96, 12)]
@@ -100,6 +126,7 @@ public sealed class LatticeSimplifierTests
     }
 
     [Theory]
+    [InlineData(256)]
     [InlineData(64)]
     [InlineData(Cells)]
     public void Build_AfterLocalChanges_DrawsWhatAFreshBuildDraws(int cells)

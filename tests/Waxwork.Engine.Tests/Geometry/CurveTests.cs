@@ -74,4 +74,34 @@ public class CurveTests
         Assert.Equal(5f, step.Evaluate(1f));
         Assert.Equal(5f, step.Evaluate(2f));
     }
+
+    public static TheoryData<string> BatchCurves => ["bump", "step", "steps at both ends", "one key", "no keys", "liquid"];
+
+    [Theory]
+    [MemberData(nameof(BatchCurves))]
+    public void Evaluate_ManyTimes_SameBitsAsOneAtATime(string name)
+    {
+        Curve curve = name switch
+        {
+            "bump" => Bump,
+            "step" => Curve.Linear(1f, 2f, 1f, 5f),
+            "steps at both ends" => new([new CurveKey(0f, 1f), new CurveKey(0f, 2f, 0f, 3f), new CurveKey(1f, -1f, 2f, 0f), new CurveKey(1f, 4f)]),
+            "one key" => Curve.Constant(0.7f),
+            "no keys" => new([]),
+            _ => new([new CurveKey(0f, 0.02f, 0f, 0.12f), new CurveKey(0.6f, 0.14f, 0.4f, 0.4f), new CurveKey(1f, 0.5f, 0.9f, 0f)]),
+        };
+        var random = new Random(5);
+        // Key times, their neighbours, the far ends and NaN, then a spread; not a whole number of vectors.
+        var times = new List<float> { 0f, 1f, 2f, 4f, 0.6f, MathF.BitDecrement(1f), MathF.BitIncrement(0f), -0f, -3f, 9f,
+            float.NaN, float.PositiveInfinity, float.NegativeInfinity };
+        for (int i = 0; i < 300; i++)
+            times.Add((float)(random.NextDouble() * 5.0 - 0.5));
+        var values = new float[times.Count];
+
+        curve.Evaluate(times.ToArray(), values);
+
+        for (int i = 0; i < times.Count; i++)
+            Assert.True(BitConverter.SingleToInt32Bits(curve.Evaluate(times[i])) == BitConverter.SingleToInt32Bits(values[i]),
+                $"time {times[i]}: {values[i]} against {curve.Evaluate(times[i])}");
+    }
 }

@@ -36,6 +36,41 @@ public sealed class MovedNormalsTests
             Assert.InRange(partial.LastRecalculated, 1, 7);
     }
 
+    // "many" moves most of the grid (its normals are left owed), "few" a handful: whatever
+    // follows owed normals, the mesh ends with the whole-mesh normals of its last positions.
+    [Theory]
+    [InlineData("many few")]
+    [InlineData("many many few")]
+    [InlineData("few many many")]
+    [InlineData("many few many")]
+    public void Apply_WithPositions_AnyRunOfLargeAndSmallMoves_GivesExactlyTheWholeMeshNormals(string frames)
+    {
+        Mesh mesh = MeshBuilders.Grid(new Vector2(2f, 2f), 32, 32);
+        var partial = new MovedNormals(mesh);
+        var random = new Random(11);
+        Vector3[] positions = mesh.Positions.ToArray();
+        partial.Apply(mesh, positions);
+
+        foreach (string frame in frames.Split(' '))
+        {
+            int moves = frame == "many" ? positions.Length * 3 / 4 : 3;
+            for (int k = 0; k < moves; k++)
+            {
+                int v = frame == "many" ? k : random.Next(positions.Length);
+                positions[v].Y += (float)random.NextDouble() * 0.1f;
+                partial.Moved(v);
+            }
+            int version = mesh.NormalsVersion;
+            partial.Apply(mesh, positions);
+            Assert.True(mesh.NormalsVersion > version, $"{frame}: the normals' version did not move");
+        }
+
+        Mesh whole = mesh.Clone();
+        whole.SetPositions(positions);
+        whole.RecalculateNormals();
+        Assert.True(whole.Normals.SequenceEqual(mesh.Normals), "normals differ from a whole recalculation");
+    }
+
     [Fact]
     public void Apply_FirstTime_ReplacesLoadedNormalsThatAreNotTheTriangles()
     {
