@@ -45,16 +45,27 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         canvases.Clear();
         UIEventSystem events = UIEventSystem.Of(scene);
         events.CollectCanvases(canvases);
-        foreach (Canvas canvas in canvases)
+        // The whole interface in one shader, and so in one batch: shadows and rounded
+        // rectangles included (see SoftShadowShader).
+        SoftShadowShader? shader = SoftShadowShader.Current;
+        shader?.BeginInterface();
+        try
         {
-            // Indexed: a foreach over the read-only list would box its enumerator every frame.
-            IReadOnlyList<UIRect> order = canvas.DrawOrder;
-            for (int i = 0; i < order.Count; i++)
-                if (order[i] is { } rect && !rect.IsMissing() && rect.GameObject.ActiveInHierarchy)
-                    DrawGuarded(rect);
+            foreach (Canvas canvas in canvases)
+            {
+                // Indexed: a foreach over the read-only list would box its enumerator every frame.
+                IReadOnlyList<UIRect> order = canvas.DrawOrder;
+                for (int i = 0; i < order.Count; i++)
+                    if (order[i] is { } rect && !rect.IsMissing() && rect.GameObject.ActiveInHierarchy)
+                        DrawGuarded(rect);
+            }
+            if (events.OpenDropdown is { } open && open.IsActiveAndEnabled && open.GetComponent<UIRect>() is { } openRect)
+                DrawOpenList(open, openRect);
         }
-        if (events.OpenDropdown is { } open && open.IsActiveAndEnabled && open.GetComponent<UIRect>() is { } openRect)
-            DrawOpenList(open, openRect);
+        finally
+        {
+            shader?.EndInterface();
+        }
     }
 
     // Odd data in one element (a NaN size, an empty list) must not take the frame down with it.
