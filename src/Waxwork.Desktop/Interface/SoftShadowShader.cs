@@ -191,7 +191,8 @@ internal sealed class SoftShadowShader : IDisposable
     // the far corner.
     private static void Quarters(Vector2 min, Vector2 centre, Vector2 max, Vector2 inner, Vector2 outer, Raylib_cs.Color tint)
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        // These shapes read no texture, so they join whatever texture the batch is drawing
+        // with (a caption's font, say) instead of starting a new draw call.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int quarter = 0; quarter < 4; quarter++)
@@ -208,7 +209,6 @@ internal sealed class SoftShadowShader : IDisposable
             Corner(x1, y0, u1, v0);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static void Corner(float x, float y, float u, float v)
