@@ -45,16 +45,27 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         canvases.Clear();
         UIEventSystem events = UIEventSystem.Of(scene);
         events.CollectCanvases(canvases);
-        foreach (Canvas canvas in canvases)
+        // The whole interface in one shader, and so in one batch: shadows and rounded
+        // rectangles included (see SoftShadowShader).
+        SoftShadowShader? shader = SoftShadowShader.Current;
+        shader?.BeginInterface();
+        try
         {
-            // Indexed: a foreach over the read-only list would box its enumerator every frame.
-            IReadOnlyList<UIRect> order = canvas.DrawOrder;
-            for (int i = 0; i < order.Count; i++)
-                if (order[i] is { } rect && !rect.IsMissing() && rect.GameObject.ActiveInHierarchy)
-                    DrawGuarded(rect);
+            foreach (Canvas canvas in canvases)
+            {
+                // Indexed: a foreach over the read-only list would box its enumerator every frame.
+                IReadOnlyList<UIRect> order = canvas.DrawOrder;
+                for (int i = 0; i < order.Count; i++)
+                    if (order[i] is { } rect && !rect.IsMissing() && rect.GameObject.ActiveInHierarchy)
+                        DrawGuarded(rect);
+            }
+            if (events.OpenDropdown is { } open && open.IsActiveAndEnabled && open.GetComponent<UIRect>() is { } openRect)
+                DrawOpenList(open, openRect);
         }
-        if (events.OpenDropdown is { } open && open.IsActiveAndEnabled && open.GetComponent<UIRect>() is { } openRect)
-            DrawOpenList(open, openRect);
+        finally
+        {
+            shader?.EndInterface();
+        }
     }
 
     // Odd data in one element (a NaN size, an empty list) must not take the frame down with it.
@@ -74,28 +85,57 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
 
     private void DrawElement(UIRect rect)
     {
-        GameObject obj = rect.GameObject;
         float alpha = rect.EffectiveAlpha;
         if (alpha <= 0f)
             return;
         ElementsDrawn++;
-        if (obj.GetComponent<Panel>() is { Enabled: true } panel)
+        // One pass over the components finds the first of each drawable kind (what
+        // GetComponent would return for each), instead of one scan of the list per kind.
+        Panel? panel = null;
+        Image? image = null;
+        ShapeImage? shape = null;
+        Button? button = null;
+        Slider? slider = null;
+        Toggle? toggle = null;
+        Dropdown? dropdown = null;
+        Label? label = null;
+        ParticleBurst? burst = null;
+        IReadOnlyList<Component> components = rect.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component component = components[i];
+            if (component.IsDestroyed)
+                continue;
+            switch (component)
+            {
+                case Panel p: panel ??= p; break;
+                case Image m: image ??= m; break;
+                case ShapeImage s: shape ??= s; break;
+                case Button b: button ??= b; break;
+                case Slider s: slider ??= s; break;
+                case Toggle t: toggle ??= t; break;
+                case Dropdown d: dropdown ??= d; break;
+                case Label l: label ??= l; break;
+                case ParticleBurst p: burst ??= p; break;
+            }
+        }
+        if (panel is { Enabled: true })
             DrawPanel(panel, rect);
-        if (obj.GetComponent<Image>() is { Enabled: true } image)
+        if (image is { Enabled: true })
             DrawImage(image, rect);
-        if (obj.GetComponent<ShapeImage>() is { Enabled: true } shape)
+        if (shape is { Enabled: true })
             DrawShapeImage(shape, rect);
-        if (obj.GetComponent<Button>() is { Enabled: true } button)
+        if (button is { Enabled: true })
             DrawButton(button, rect);
-        if (obj.GetComponent<Slider>() is { Enabled: true } slider)
+        if (slider is { Enabled: true })
             DrawSlider(slider, rect);
-        if (obj.GetComponent<Toggle>() is { Enabled: true } toggle)
+        if (toggle is { Enabled: true })
             DrawToggle(toggle, rect);
-        if (obj.GetComponent<Dropdown>() is { Enabled: true } dropdown)
+        if (dropdown is { Enabled: true })
             DrawDropdownHeader(dropdown, rect);
-        if (obj.GetComponent<Label>() is { Enabled: true } label)
+        if (label is { Enabled: true })
             DrawLabel(label, rect);
-        if (obj.GetComponent<ParticleBurst>() is { Enabled: true } burst)
+        if (burst is { Enabled: true })
             DrawBurst(burst, rect);
     }
 

@@ -9,7 +9,13 @@ namespace Waxwork.Desktop.Text;
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
+    // Characters below this are looked up in arrays: text is drawn every frame, a dictionary
+    // lookup per character (two for its advance) was a large part of drawing it.
+    private const int DirectCodepoints = 0x180;
+
     private readonly Dictionary<int, int> glyphIndex = [];
+    private readonly int[] directIndex = new int[DirectCodepoints];
+    private readonly float[] directAdvance = new float[DirectCodepoints];
     private Font font;
 
     private readonly IReadOnlyDictionary<int, float>? advances;
@@ -23,6 +29,11 @@ internal sealed unsafe class FontAtlas : IDisposable
         for (int i = 0; i < font.GlyphCount; i++)
             glyphIndex[font.Glyphs[i].Value] = i;
         FallbackIndex = glyphIndex.GetValueOrDefault('?', 0);
+        for (int c = 0; c < DirectCodepoints; c++)
+        {
+            directIndex[c] = IndexOf(c);
+            directAdvance[c] = advances is not null && advances.TryGetValue(glyphIndex.ContainsKey(c) ? c : '?', out float ems) ? ems : float.NaN;
+        }
     }
 
     public int PixelSize { get; }
@@ -78,6 +89,8 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public float Advance(int codepoint, float size)
     {
+        if ((uint)codepoint < DirectCodepoints && !float.IsNaN(directAdvance[codepoint]))
+            return directAdvance[codepoint] * size;
         if (advances is not null && advances.TryGetValue(glyphIndex.ContainsKey(codepoint) ? codepoint : '?', out float ems))
             return ems * size;
         int index = IndexOf(codepoint);
@@ -94,13 +107,33 @@ internal sealed unsafe class FontAtlas : IDisposable
     public float Ascent(float size) => size * 0.95f;
 
     /// <summary>
-    /// Queues one glyph for the 2D batch: <paramref name="pen"/> is the top-left of the line
-    /// box at this glyph (pixels), <paramref name="shear"/> leans the top edge right by that
-    /// share of the height (faux italic).
+    /// Queues the glyphs of <paramref name="text"/> for the 2D batch, in one textured run:
+    /// <paramref name="pen"/> is the top-left of the line box at the first glyph (pixels), each
+    /// glyph starts at a whole pixel, <paramref name="shear"/> leans the top edge right by that
+    /// share of the height (faux italic), and a positive <paramref name="boldShift"/> draws
+    /// every glyph a second time that many pixels to the right (faux bold).
     /// </summary>
-    public void DrawGlyph(int codepoint, Vector2 pen, float size, Raylib_cs.Color tint, float shear)
+    public void DrawRun(string text, Vector2 pen, float size, Raylib_cs.Color tint, float shear, float boldShift)
     {
-        int index = IndexOf(codepoint);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        foreach (char c in text)
+        {
+            var at = new Vector2(MathF.Round(pen.X), pen.Y);
+            int index = (uint)c < DirectCodepoints ? directIndex[c] : IndexOf(c);
+            QueueGlyph(index, at, size, shear);
+            if (boldShift > 0f)
+                QueueGlyph(index, at + new Vector2(boldShift, 0), size, shear);
+            pen.X += Advance(c, size);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void QueueGlyph(int index, Vector2 pen, float size, float shear)
+    {
         GlyphInfo glyph = font.Glyphs[index];
         Rectangle source = font.Recs[index];
         if (source.Width <= 0 || source.Height <= 0)
@@ -118,11 +151,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         float baseline = pen.Y + size * 0.95f;
         float topLean = (baseline - y) * shear;
         float bottomLean = (baseline - (y + h)) * shear;
-
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x + topLean, y);
         Rlgl.TexCoord2f(u0, v1);
@@ -131,8 +159,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         Rlgl.Vertex2f(x + w + bottomLean, y + h);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(x + w + topLean, y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void Dispose()

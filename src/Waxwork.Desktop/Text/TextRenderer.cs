@@ -40,27 +40,30 @@ public sealed class TextRenderer(FontLibrary fonts)
     {
         // Indexed: a foreach over the read-only list would box its enumerator on every draw.
         IReadOnlyList<PlacedText> pieces = layout.Pieces;
+        FontAtlas? atlas = null;
+        FontFace atlasFace = default;
+        int atlasPixels = 0;
         for (int p = 0; p < pieces.Count; p++)
         {
             PlacedText piece = pieces[p];
             if (piece.Text == " ")
                 continue;
             TextStyle style = piece.Style;
-            FontAtlas atlas = fonts.Get(style.Face, style.Size);
+            // Neighbouring pieces mostly share their atlas.
+            int pixels = FontLibrary.PixelSizeFor(style.Size);
+            if (atlas is null || style.Face != atlasFace || pixels != atlasPixels)
+            {
+                atlas = fonts.Get(style.Face, style.Size);
+                atlasFace = style.Face;
+                atlasPixels = pixels;
+            }
             Raylib_cs.Color tint = ToRaylib(style.Color, opacity);
             float shear = style.Italic ? ItalicShear : 0f;
-            bool fauxBold = style.Bold && !fonts.HasBoldFile;
+            float boldShift = style.Bold && !fonts.HasBoldFile ? MathF.Max(1f, style.Size / 24f) : 0f;
             float ascent = atlas.Ascent(style.Size);
             // Whole pixels keep the glyphs as sharp as they were rasterised.
             var pen = new Vector2(MathF.Round(origin.X + piece.Baseline.X), MathF.Round(origin.Y + piece.Baseline.Y - ascent));
-            foreach (char c in piece.Text)
-            {
-                var at = new Vector2(MathF.Round(pen.X), pen.Y);
-                atlas.DrawGlyph(c, at, style.Size, tint, shear);
-                if (fauxBold)
-                    atlas.DrawGlyph(c, at + new Vector2(MathF.Max(1f, style.Size / 24f), 0), style.Size, tint, shear);
-                pen.X += atlas.Advance(c, style.Size);
-            }
+            atlas.DrawRun(piece.Text, pen, style.Size, tint, shear, boldShift);
         }
     }
 
