@@ -47,7 +47,7 @@ public sealed partial class DesktopApp : IDisposable
         Text = new TextRenderer(Fonts);
         overlay = new DebugOverlay(Text);
         Interface = new InterfaceRenderer(Text, log);
-        if (!SoftShadowShader.Open())
+        if (!InterfaceShader.Open())
             log.Warning("the interface's shadow shader did not compile; shadows are drawn in layers");
         // Shaders found by name from game code get the same files, and defaults, the renderer draws with.
         host.Shaders ??= new ShaderCatalog(options.ContentDirectory);
@@ -144,7 +144,7 @@ public sealed partial class DesktopApp : IDisposable
     {
         Host.IsDrawn = false;
         capture.Dispose();
-        SoftShadowShader.Current?.Dispose();
+        InterfaceShader.Current?.Dispose();
         Renderer.Dispose();
         Fonts.Dispose();
         if (audio is not null)

@@ -46,8 +46,8 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         UIEventSystem events = UIEventSystem.Of(scene);
         events.CollectCanvases(canvases);
         // The whole interface in one shader, and so in one batch: shadows and rounded
-        // rectangles included (see SoftShadowShader).
-        SoftShadowShader? shader = SoftShadowShader.Current;
+        // rectangles included (see InterfaceShader).
+        InterfaceShader? shader = InterfaceShader.Current;
         shader?.BeginInterface();
         try
         {

@@ -7,7 +7,7 @@ namespace Waxwork.Desktop.Interface;
 /// <summary>Shapes of the interface, in pixels with y down: rounded rectangles, soft shadows, circles, outlines.</summary>
 public static class Painter
 {
-    private const int CornerSegments = SoftShadowShader.CornerSegments;
+    private const int CornerSegments = InterfaceShader.CornerSegments;
 
     public static void RoundedRect(Vector2 position, Vector2 size, float radius, EngineColor color, float opacity = 1f)
     {
@@ -20,7 +20,7 @@ public static class Painter
         float roundness = Roundness(size, radius);
         if (roundness <= 0f)
             Raylib.DrawRectangleRec(rect, tint);
-        else if (SoftShadowShader.Current is { Drawing: true } shader)
+        else if (InterfaceShader.Current is { Drawing: true } shader)
             shader.RoundedRect(rect, roundness, tint);
         else
             Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, tint);
@@ -51,9 +51,9 @@ public static class Painter
     {
         if (size.X <= 0 || size.Y <= 0 || blur <= 0 || color.A <= 0)
             return;
-        if (SoftShadowShader.Current is { } shader)
+        if (InterfaceShader.Current is { } shader)
         {
-            shader.Shadow(position, size, radius, blur, color with { A = color.A * SoftShadowShader.CentreStrength });
+            shader.Shadow(position, size, radius, blur, color with { A = color.A * InterfaceShader.CentreStrength });
             return;
         }
         // Without the shader: layers that grow and fade outwards.

@@ -26,7 +26,7 @@ public sealed class InterfaceShapeTests(WindowFixture window)
     public void RoundedRect_InTheInterfacePass_CoversThePixelsRaylibWould(float x, float y, float width, float height, float radius)
     {
         _ = window; // its window holds the GL context
-        SoftShadowShader shader = SoftShadowShader.Current ?? throw new InvalidOperationException("no interface shader");
+        InterfaceShader shader = InterfaceShader.Current ?? throw new InvalidOperationException("no interface shader");
         RenderTexture2D target = Raylib.LoadRenderTexture(2 * Side, Side);
         try
         {

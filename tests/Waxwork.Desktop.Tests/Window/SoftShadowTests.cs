@@ -17,9 +17,9 @@ public sealed class SoftShadowTests(WindowFixture window)
         window.App.ShowNotice("The saved progress file was damaged and has been set aside.");
         for (int i = 0; i < 60; i++)
             window.App.Step(WindowFixture.FrameTime);
-        Assert.NotNull(SoftShadowShader.Current);
+        Assert.NotNull(InterfaceShader.Current);
         FramePixels onePass = window.Capture();
-        SoftShadowShader.Current!.Dispose();
+        InterfaceShader.Current!.Dispose();
         FramePixels layered;
         try
         {
@@ -27,7 +27,7 @@ public sealed class SoftShadowTests(WindowFixture window)
         }
         finally
         {
-            SoftShadowShader.Open();
+            InterfaceShader.Open();
             // The notice closes itself after a while; later tests start without it.
             for (int i = 0; i < 60; i++)
                 window.App.Step(0.25f);

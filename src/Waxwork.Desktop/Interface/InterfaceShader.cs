@@ -16,7 +16,7 @@ namespace Waxwork.Desktop.Interface;
 /// a window or where the shader did not compile, and <see cref="Painter"/> then draws shadows
 /// in layers and rounded rectangles with raylib.
 /// </summary>
-internal sealed class SoftShadowShader : IDisposable
+internal sealed class InterfaceShader : IDisposable
 {
     // The layered shadow's strength at its centre: six layers of 1.6/6 times the strength,
     // weighted 6/6 .. 1/6.
@@ -96,9 +96,9 @@ internal sealed class SoftShadowShader : IDisposable
 
     private Shader shader;
 
-    private SoftShadowShader(Shader shader) => this.shader = shader;
+    private InterfaceShader(Shader shader) => this.shader = shader;
 
-    public static SoftShadowShader? Current { get; private set; }
+    public static InterfaceShader? Current { get; private set; }
 
     /// <summary>True between <see cref="BeginInterface"/> and <see cref="EndInterface"/>: shapes go into the batch with this shader.</summary>
     public bool Drawing { get; private set; }
@@ -110,7 +110,7 @@ internal sealed class SoftShadowShader : IDisposable
         Shader compiled = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (compiled.Id == 0 || compiled.Id == Rlgl.GetShaderIdDefault())
             return false;
-        Current = new SoftShadowShader(compiled);
+        Current = new InterfaceShader(compiled);
         return true;
     }
 
