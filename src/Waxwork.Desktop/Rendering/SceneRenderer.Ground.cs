@@ -40,8 +40,9 @@ public sealed partial class SceneRenderer
         groundReach.Split(width, height);
         IReadOnlyList<GroundPart> parts = groundReach.Parts;
         int sunlitParts = 0;
-        foreach (GroundPart part in parts)
-            if (!part.Shadowed)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < parts.Count; i++)
+            if (!parts[i].Shadowed)
                 sunlitParts++;
         LastFrame = LastFrame with { GroundParts = parts.Count, SunlitGroundParts = sunlitParts };
         if (sunlitParts == 0)
