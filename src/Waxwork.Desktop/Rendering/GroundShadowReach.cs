@@ -16,12 +16,15 @@ internal sealed class GroundShadowReach
     // Screen pixels added around each reach, against rounding at its edges.
     private const int EdgePixels = 2;
 
-    private readonly List<PixelRect> reaches = [];
-    private readonly List<int> xs = [];
-    private readonly List<int> ys = [];
-    private readonly List<GroundPart> parts = [];
-    private List<int> open = [];
-    private List<int> stillOpen = [];
+    // Room for a busy frame from the start, so that a frame with more casters than any before allocates nothing.
+    private const int Room = 128;
+
+    private readonly List<PixelRect> reaches = new(Room);
+    private readonly List<int> xs = new(Room);
+    private readonly List<int> ys = new(Room);
+    private readonly List<GroundPart> parts = new(Room);
+    private List<int> open = new(Room);
+    private List<int> stillOpen = new(Room);
 
     /// <summary>The parts of the last <see cref="Split"/>: disjoint, and together the whole target.</summary>
     public IReadOnlyList<GroundPart> Parts => parts;
