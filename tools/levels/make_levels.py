@@ -195,7 +195,10 @@ def mould_objects(mould):
     return [
         {'id': 'mould', 'name': 'Mould', 'components': [
             {'type': 'MeshFilter', 'mesh': grid(FLOOR_CELLS, FLOOR, 'mould floor')},
-            {'type': 'MeshRenderer', 'material': 'materials/mould.json'},
+            # The floor's hollows are too shallow to shade themselves or the shapes in them at the
+            # shadow map's resolution, and the block round it throws the mould's shadow: as a
+            # caster it only cost the shadow pass its many triangles.
+            {'type': 'MeshRenderer', 'material': 'materials/mould.json', 'castShadows': False},
             {'type': 'MeshDeformation', 'meshFilter': '#mould', 'layerMask': [3], 'mouldRenderer': '#mould'},
             {'type': 'MouldRim', 'floor': '#mould', 'walls': ['#rim']},
             {'type': 'MouldCavity', 'outline': mould.path()},
