@@ -18,7 +18,10 @@ public sealed class DisplayLossTests
             using Process game = StartGame(display.Name, data);
             Task<string> errors = game.StandardError.ReadToEndAsync();
             _ = game.StandardOutput.ReadToEndAsync();
-            Assert.True(WaitForWindow(display.Name, game), "the game's window never appeared");
+            if (!WaitForWindow(display.Name, game))
+                Assert.Fail(game.HasExited
+                    ? $"the game stopped (exit code {game.ExitCode}) before its window appeared: {await errors}"
+                    : "the game's window never appeared");
 
             display.Dispose();
 
