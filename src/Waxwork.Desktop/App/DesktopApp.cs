@@ -48,7 +48,7 @@ public sealed partial class DesktopApp : IDisposable
         overlay = new DebugOverlay(Text);
         Interface = new InterfaceRenderer(Text, log);
         if (!InterfaceShader.Open())
-            log.Warning("the interface's shadow shader did not compile; shadows are drawn in layers");
+            log.Warning("the interface shader did not compile; shadows are drawn in layers and rounded corners by raylib");
         // Shaders found by name from game code get the same files, and defaults, the renderer draws with.
         host.Shaders ??= new ShaderCatalog(options.ContentDirectory);
         if (options.Audio)
