@@ -75,8 +75,9 @@ public sealed partial class SceneRenderer
     /// A thin slab that everything else stands on (the table), lit from above: its shadow can only
     /// fall below it, where nothing is, and its flat top cannot shade itself, so it is left out of
     /// the shadow pass. The light's box is still fitted around it, so shadows keep their softness.
-    /// What has sunk wholly under its top (a drop fallen through the table) is hidden by it, and
-    /// does not count.
+    /// Seen from above, what dips under its top within its edges (a drop settling into the table
+    /// or falling through it) does not count: the part under the top is hidden by the table, and
+    /// the part above it is out of the table's shadow.
     /// </summary>
     private bool IsGroundUnderEverything(in DrawItem ground)
     {
@@ -88,7 +89,7 @@ public sealed partial class SceneRenderer
         foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
             foreach (DrawItem other in list)
                 if (!ReferenceEquals(other.Material, ground.Material) || other.Model != ground.Model)
-                    if (other.WorldBounds.Min.Y < b.Max.Y - GroundTolerance && !(seenFromAbove && IsUnder(other.WorldBounds, b)))
+                    if (other.WorldBounds.Min.Y < b.Max.Y - GroundTolerance && !(seenFromAbove && IsWithinEdges(other.WorldBounds, b)))
                         return false;
         return true;
     }
@@ -97,9 +98,10 @@ public sealed partial class SceneRenderer
     private bool ThrowsShadowInView(in DrawItem caster, in Bounds receivers) =>
         caster.InView || !ViewCulling.IsOutside(ViewCulling.ShadowBox(caster.WorldBounds, light.Direction, receivers.Min.Y), viewProjection);
 
-    private static bool IsUnder(Bounds inner, Bounds ground) =>
-        inner.Max.Y <= ground.Max.Y && inner.Min.X >= ground.Min.X && inner.Max.X <= ground.Max.X
-        && inner.Min.Z >= ground.Min.Z && inner.Max.Z <= ground.Max.Z;
+    private static bool IsUnder(Bounds inner, Bounds ground) => inner.Max.Y <= ground.Max.Y && IsWithinEdges(inner, ground);
+
+    private static bool IsWithinEdges(Bounds inner, Bounds ground) =>
+        inner.Min.X >= ground.Min.X && inner.Max.X <= ground.Max.X && inner.Min.Z >= ground.Min.Z && inner.Max.Z <= ground.Max.Z;
 
     private void DrawMain(Vector2 targetPixels)
     {

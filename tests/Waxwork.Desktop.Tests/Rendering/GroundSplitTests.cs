@@ -42,19 +42,23 @@ public sealed class GroundSplitTests(WindowFixture window)
         }
     }
 
-    [WindowFact]
-    public void GameScene_DropFallenUnderTheTable_StillLeavesTheTableTheGround()
+    // The table's top is at height 0 and its edges 20 from the middle.
+    [WindowTheory]
+    [InlineData(0.2f, -0.3f, true)] // a drop fallen on through the table, until it is put away
+    [InlineData(0.2f, -0.02f, true)] // one sinking into the table's top, half under it
+    [InlineData(19.98f, -0.02f, false)] // one across the table's edge, whose lower half can show
+    public void GameScene_DropUnderTheTableTop_LeavesTheTableTheGroundWithinItsEdges(float x, float y, bool stillGround)
     {
-        // A drop that missed the mould falls on through the table until it is put away.
         Scene scene = window.BuildScene("game");
         GameObject drop = scene.CreateObject("Fallen drop");
         drop.AddComponent<MeshFilter>().SharedMesh = MeshBuilders.Sphere(0.05f, 8);
         drop.AddComponent<MeshRenderer>().SharedMaterial = new Material("lit");
-        drop.Transform.Position = new Vector3(0.2f, -0.3f, 0.1f);
+        drop.Transform.Position = new Vector3(x, y, 0.1f);
         window.Show(scene);
 
         window.App.StepAndCapture(0f);
 
-        Assert.True(window.App.Renderer.LastFrame.GroundParts > 1, $"the table was drawn in {window.App.Renderer.LastFrame.GroundParts} parts");
+        int parts = window.App.Renderer.LastFrame.GroundParts;
+        Assert.True(stillGround ? parts > 1 : parts == 0, $"the table was drawn in {parts} parts");
     }
 }
