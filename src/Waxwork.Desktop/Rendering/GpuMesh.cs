@@ -9,7 +9,9 @@ namespace Waxwork.Desktop.Rendering;
 /// rewritten in place. Meshes with more than 65535 vertices are stored unindexed
 /// (one vertex per index), since raylib draws elements with 16-bit indices. A streamed mesh
 /// (<see cref="CreateStreamed"/>) is rewritten whole each time it changes, into buffers that
-/// only grow, so that a drawn mesh rebuilt every frame allocates nothing.
+/// only grow, so that a drawn mesh rebuilt every frame allocates nothing. A streamed mesh can
+/// wait on a <see cref="Pending"/> upload (one being built on another thread): it is finished
+/// before the mesh is drawn or its counts are read.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -30,15 +32,36 @@ internal sealed unsafe class GpuMesh : IDisposable
     private ushort[] streamedIndices = [];
     private int vertexCapacity;
 
+    private int vertexCount;
+    private int indexCount;
+
     private GpuMesh(int vertexCount, int indexCount, int[]? expansion)
     {
-        VertexCount = vertexCount;
-        IndexCount = indexCount;
+        this.vertexCount = vertexCount;
+        this.indexCount = indexCount;
         this.expansion = expansion;
     }
 
-    public int VertexCount { get; private set; }
-    public int IndexCount { get; private set; }
+    public int VertexCount
+    {
+        get
+        {
+            FinishPending();
+            return vertexCount;
+        }
+    }
+
+    public int IndexCount
+    {
+        get
+        {
+            FinishPending();
+            return indexCount;
+        }
+    }
+
+    /// <summary>An upload still to come, finished on first use; it clears this when it finishes.</summary>
+    internal IPendingUpload? Pending { get; set; }
 
     /// <summary>Largest vertex count a streamed mesh takes (its indices are 16-bit).</summary>
     public const int MaxStreamedVertices = ushort.MaxValue + 1;
@@ -113,16 +136,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (ushort* i = streamedIndices)
             Rlgl.UpdateVertexBufferElements(indexBuffer, i, indices.Length * sizeof(ushort), 0);
         Rlgl.DisableVertexArray();
-        VertexCount = positions.Length;
-        IndexCount = indices.Length;
+        vertexCount = positions.Length;
+        indexCount = indices.Length;
     }
 
-    private void Reserve(int vertices, int indexCount)
+    private void Reserve(int vertices, int indices)
     {
-        Dispose();
+        ReleaseBuffers();
         vertices = Math.Min(vertices, MaxStreamedVertices);
         vertexCapacity = vertices;
-        streamedIndices = new ushort[indexCount];
+        streamedIndices = new ushort[indices];
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         positionBuffer = LoadEmptyAttribute(vertices, sizeof(Vector3), PositionLocation);
@@ -135,17 +158,27 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Draw()
     {
-        if (vao == 0 || IndexCount == 0)
+        FinishPending();
+        if (vao == 0 || indexCount == 0)
             return;
         Rlgl.EnableVertexArray(vao);
         if (expansion is null)
-            Rlgl.DrawVertexArrayElements(0, IndexCount, null);
+            Rlgl.DrawVertexArrayElements(0, indexCount, null);
         else
-            Rlgl.DrawVertexArray(0, IndexCount);
+            Rlgl.DrawVertexArray(0, indexCount);
         Rlgl.DisableVertexArray();
     }
 
+    private void FinishPending() => Pending?.Finish();
+
     public void Dispose()
+    {
+        // Nothing may still be writing what is about to be released.
+        FinishPending();
+        ReleaseBuffers();
+    }
+
+    private void ReleaseBuffers()
     {
         if (vao == 0)
             return;
@@ -160,7 +193,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private void Update(uint buffer, ReadOnlySpan<Vector3> values)
     {
-        if (values.Length != VertexCount || vao == 0)
+        if (values.Length != vertexCount || vao == 0)
             return;
         ReadOnlySpan<Vector3> data = expansion is null ? values : Expand(values);
         fixed (Vector3* pointer = data)
@@ -193,4 +226,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute((uint)location);
         return buffer;
     }
+}
+
+/// <summary>Work whose result a <see cref="GpuMesh"/> waits on before it is used.</summary>
+internal interface IPendingUpload
+{
+    /// <summary>Waits for the work and uploads its result; on the render thread.</summary>
+    void Finish();
 }

@@ -10,7 +10,9 @@ namespace Waxwork.Desktop.Rendering;
 /// normals, or everything after a new topology. A skinned renderer has its own copy,
 /// blended on the CPU when its weights or its mesh change. A large heightfield grid (the
 /// mould, the wax surface) is drawn through a <see cref="LatticeSimplifier"/>: fine triangles
-/// only where it bends, rebuilt whenever its positions or normals change. Bounds are kept per
+/// only where it bends, rebuilt whenever its positions or normals change, on a worker thread
+/// while the frame's other drawing goes on (<see cref="GridBuild"/>). Every build is finished
+/// by <see cref="EndFrame"/>, before the game can move a mesh being read. Bounds are kept per
 /// mesh and measured again only when its positions change. Copies not drawn for a while
 /// (their objects are gone) are released, except that the last few grids are kept aside with
 /// their analysis and buffers for a new mesh of the same grid (the next level's mould); a
@@ -31,6 +33,9 @@ internal sealed class MeshCache : IDisposable
     // Released entries, linked through themselves: putting away any number allocates nothing.
     private Entry? spare;
     private readonly List<Entry> retired = new(RetiredGridsKept + 1);
+    private readonly GridBuildThread buildThread = new();
+    // Builds started this frame, finished at its end at the latest.
+    private readonly List<GridBuild> started = new(RetiredGridsKept);
     private long frame;
 
     /// <summary>Counts of uploads since creation, for tests and the debug overlay.</summary>
@@ -57,7 +62,7 @@ internal sealed class MeshCache : IDisposable
         if (entry.Topology != mesh.TopologyVersion)
             FindLattice(entry, mesh);
         bounds = entry.BoundsOf(mesh);
-        if (entry.Simplifier is not null && TryDrawSimplified(entry, mesh))
+        if (entry.Grid is not null && TryDrawSimplified(entry, mesh))
         {
             entry.Remember(mesh, weights: 0);
             return entry.Gpu;
@@ -115,9 +120,10 @@ internal sealed class MeshCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>Ends a frame: releases copies that were not drawn for a while.</summary>
+    /// <summary>Ends a frame: finishes the grids still building and releases copies that were not drawn for a while.</summary>
     public void EndFrame()
     {
+        FinishBuilds();
         frame++;
         // Removing while walking a dictionary is allowed; no list of stale keys is needed.
         foreach ((object key, Entry entry) in entries)
@@ -138,8 +144,18 @@ internal sealed class MeshCache : IDisposable
         }
     }
 
+    /// <summary>Waits for the grids still building and uploads them (those drawn this frame are done already).</summary>
+    public void FinishBuilds()
+    {
+        for (int i = 0; i < started.Count; i++)
+            started[i].Finish();
+        started.Clear();
+    }
+
     public void Dispose()
     {
+        FinishBuilds();
+        buildThread.Dispose();
         foreach (Entry entry in entries.Values)
             entry.Gpu?.Dispose();
         foreach (Entry entry in retired)
@@ -184,7 +200,7 @@ internal sealed class MeshCache : IDisposable
         HeightLattice? lattice = HeightLattice.Find(mesh);
         entry.Lattice = lattice;
         entry.Matched = mesh.PositionsVersion;
-        entry.Simplifier = lattice is null ? null : new LatticeSimplifier(lattice, mesh.Indices.Length, mesh.VertexCount);
+        entry.Grid = lattice is null ? null : new GridBuild(new LatticeSimplifier(lattice, mesh.Indices.Length, mesh.VertexCount));
     }
 
     /// <summary>
@@ -229,15 +245,22 @@ internal sealed class MeshCache : IDisposable
     {
         to.Matched = mesh.PositionsVersion;
         to.Gpu?.Dispose();
-        (to.Lattice, to.Simplifier, to.Gpu, to.Streamed) = (from.Lattice, from.Simplifier, from.Gpu, from.Streamed);
-        (from.Lattice, from.Simplifier, from.Gpu, from.Streamed) = (null, null, null, false);
+        (to.Lattice, to.Grid, to.Gpu, to.Streamed) = (from.Lattice, from.Grid, from.Gpu, from.Streamed);
+        (from.Lattice, from.Grid, from.Gpu, from.Streamed) = (null, null, null, false);
         // Everything is drawn again from the new mesh in this frame.
         to.Positions = to.Normals = -1;
     }
 
-    /// <summary>Brings the simplified copy up to date; false when the mesh no longer is a heightfield or too big to stream.</summary>
+    /// <summary>
+    /// Brings the simplified copy up to date, or starts to; false when the mesh no longer is a
+    /// heightfield or is too fine to stream. A grid streamed last frame is built on the worker
+    /// thread and finished where it is drawn; one that is not (its first frame, or one that was
+    /// too fine last time) is built here, since what it is drawn as depends on the result.
+    /// </summary>
     private bool TryDrawSimplified(Entry entry, Mesh mesh)
     {
+        GridBuild grid = entry.Grid!;
+        grid.Finish();
         bool fresh = entry.Gpu is not null && entry.Streamed && entry.Topology == mesh.TopologyVersion
             && entry.Positions == mesh.PositionsVersion && entry.Normals == mesh.NormalsVersion;
         if (fresh)
@@ -247,14 +270,22 @@ internal sealed class MeshCache : IDisposable
             if (!entry.Lattice!.StillMatches(mesh.Positions))
             {
                 entry.Lattice = null;
-                entry.Simplifier = null;
+                entry.Grid = null;
                 return false;
             }
             entry.Matched = mesh.PositionsVersion;
         }
-        LatticeSimplifier simplifier = entry.Simplifier!;
+        SimplifiedBuilds++;
+        if (entry.Gpu is not null && entry.Streamed && !grid.TooFine)
+        {
+            grid.Start(mesh, entry.Gpu, buildThread);
+            started.Add(grid);
+            return true;
+        }
+        LatticeSimplifier simplifier = grid.Simplifier;
         simplifier.Build(mesh);
-        if (simplifier.Positions.Length > GpuMesh.MaxStreamedVertices)
+        grid.TooFine = simplifier.Positions.Length > GpuMesh.MaxStreamedVertices;
+        if (grid.TooFine)
             return false;
         if (entry.Gpu is null || !entry.Streamed)
         {
@@ -264,7 +295,6 @@ internal sealed class MeshCache : IDisposable
             entry.Streamed = true;
         }
         entry.Gpu.Stream(simplifier.Positions, simplifier.Normals, simplifier.Uvs, simplifier.Indices);
-        SimplifiedBuilds++;
         return true;
     }
 
@@ -289,7 +319,7 @@ internal sealed class MeshCache : IDisposable
         public GpuMesh? Gpu;
         public bool Streamed;
         public HeightLattice? Lattice;
-        public LatticeSimplifier? Simplifier;
+        public GridBuild? Grid;
         public Mesh? Mesh;
         public int Positions = -1;
         public int Normals = -1;
@@ -325,7 +355,7 @@ internal sealed class MeshCache : IDisposable
             Gpu = null;
             Streamed = false;
             Lattice = null;
-            Simplifier = null;
+            Grid = null;
             Mesh = null;
             Positions = Normals = Topology = Weights = Matched = -1;
             boundsMesh = null;

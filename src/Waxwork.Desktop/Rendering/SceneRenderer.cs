@@ -54,6 +54,8 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Gathers what to draw and renders the shadow map. <paramref name="targetSize"/> is in pixels.</summary>
     public void Prepare(Scene? scene, Vector2 targetSize, float seconds)
     {
+        // Left over only if the last frame's drawing failed part way.
+        meshes.FinishBuilds();
         time = seconds;
         opaque.Clear();
         transparent.Clear();

@@ -49,6 +49,31 @@ public sealed class MeshCacheTests(WindowFixture window)
         Assert.InRange(cache.RetiredCount, 1, 4);
     }
 
+    [WindowFact]
+    public void Get_GridThatMoved_IsBuiltAsideAndDrawsThisFramesHeights()
+    {
+        Assert.NotNull(window.App);
+        using var cache = new MeshCache();
+        Mesh grid = Grid(Cells);
+        cache.Get(grid, out _);
+        cache.EndFrame();
+
+        Pressed(grid, depth: 0.1f);
+        GpuMesh gpu = cache.Get(grid, out _)!;
+
+        Assert.NotNull(gpu.Pending);
+        var alone = new LatticeSimplifier(HeightLattice.Find(grid)!, grid.Indices.Length, grid.VertexCount);
+        alone.Build(grid);
+        Assert.Equal((alone.Positions.Length, alone.Indices.Length), (gpu.VertexCount, gpu.IndexCount));
+        Assert.Null(gpu.Pending);
+
+        // A build nobody drew (its object out of view) is done by the frame's end, before the game moves the grid again.
+        Pressed(grid, depth: 0.2f);
+        gpu = cache.Get(grid, out _)!;
+        cache.EndFrame();
+        Assert.Null(gpu.Pending);
+    }
+
     private static Mesh Grid(int cells) => MeshBuilders.Grid(new Vector2(2f, 2f), cells, cells);
 
     /// <summary>A square imprint in the middle, as a played level leaves its mould.</summary>
