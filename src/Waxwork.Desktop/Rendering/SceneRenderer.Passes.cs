@@ -61,7 +61,8 @@ public sealed partial class SceneRenderer
         foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
             foreach (DrawItem item in list)
             {
-                if (!item.CastShadows || IsGroundUnderEverything(item) || !ThrowsShadowInView(item, receivers))
+                // What the ground hides throws its shadow further down, where the ground hides that too.
+                if (!item.CastShadows || IsGroundUnderEverything(item) || IsHiddenByGround(item) || !ThrowsShadowInView(item, receivers))
                     continue;
                 depth.Set("uModel", item.Model);
                 item.Mesh.Draw();
@@ -98,6 +99,18 @@ public sealed partial class SceneRenderer
     private bool ThrowsShadowInView(in DrawItem caster, in Bounds receivers) =>
         caster.InView || !ViewCulling.IsOutside(ViewCulling.ShadowBox(caster.WorldBounds, light.Direction, receivers.Min.Y), viewProjection);
 
+    // Wholly under the ground's top within its edges, seen from above: the ground's top hides it
+    // (drops that fell on through the table until they are put away).
+    private bool IsHiddenByGround(in DrawItem item)
+    {
+        if (groundIndex < 0)
+            return false;
+        Bounds ground = opaque[groundIndex].WorldBounds;
+        // Clearly under: what lies on the top (a decal) stays drawn.
+        return camera!.Transform.Position.Y > ground.Max.Y && item.WorldBounds.Max.Y < ground.Max.Y - GroundTolerance
+            && IsWithinEdges(item.WorldBounds, ground);
+    }
+
     private static bool IsUnder(Bounds inner, Bounds ground) => inner.Max.Y <= ground.Max.Y && IsWithinEdges(inner, ground);
 
     private static bool IsWithinEdges(Bounds inner, Bounds ground) =>
@@ -115,11 +128,14 @@ public sealed partial class SceneRenderer
             Rlgl.EnableTexture(shadowMap.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
+        int underGround = 0;
         for (int i = 0; i < opaque.Count; i++)
             if (!opaque[i].InView)
                 continue;
             else if (i == groundIndex)
                 DrawGround(opaque[i], targetPixels);
+            else if (IsHiddenByGround(opaque[i]))
+                underGround++;
             else
                 DrawItemWith(opaque[i]);
 
@@ -129,6 +145,11 @@ public sealed partial class SceneRenderer
         {
             if (!item.InView)
                 continue;
+            if (IsHiddenByGround(item))
+            {
+                underGround++;
+                continue;
+            }
             // Depth first, then colour where that depth is: a fading object shows only its own
             // nearest surface, so it fades as one piece instead of showing its inner walls.
             Rlgl.DrawRenderBatchActive();
@@ -140,6 +161,7 @@ public sealed partial class SceneRenderer
             DrawItemWith(item);
         }
 
+        LastFrame = LastFrame with { UnderGround = underGround };
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();

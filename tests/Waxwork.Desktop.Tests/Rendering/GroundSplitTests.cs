@@ -1,5 +1,6 @@
 using System.Numerics;
 using Waxwork.Desktop.Capture;
+using Waxwork.Desktop.Rendering;
 using Waxwork.Desktop.Tests.Window;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Rendering;
@@ -58,7 +59,9 @@ public sealed class GroundSplitTests(WindowFixture window)
 
         window.App.StepAndCapture(0f);
 
-        int parts = window.App.Renderer.LastFrame.GroundParts;
-        Assert.True(stillGround ? parts > 1 : parts == 0, $"the table was drawn in {parts} parts");
+        RenderStats stats = window.App.Renderer.LastFrame;
+        Assert.True(stillGround ? stats.GroundParts > 1 : stats.GroundParts == 0, $"the table was drawn in {stats.GroundParts} parts");
+        // Only the one wholly under the top is hidden by the table, and so left undrawn.
+        Assert.Equal(y < -0.1f ? 1 : 0, stats.UnderGround);
     }
 }
