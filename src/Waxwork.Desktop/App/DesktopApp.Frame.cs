@@ -12,6 +12,9 @@ public sealed partial class DesktopApp
     private const double MinimizedFrameSeconds = 0.05;
     private const double PollIntervalSeconds = 0.001;
 
+    // The last picture drawn is flushed but not shown yet (see EndFrame).
+    private bool pictureWaiting;
+
     private void Frame(float seconds, bool toCapture)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -21,6 +24,7 @@ public sealed partial class DesktopApp
             Host.ScreenSize = Window.RenderSize;
         Input.PixelScale = Window.DpiScale;
         Host.RunFrame(seconds);
+        ShowWaitingPicture();
         ApplyCursor();
         audio?.Update();
         UpdateNotice(seconds);
@@ -98,7 +102,8 @@ public sealed partial class DesktopApp
             UsePixelSpace(size);
             DrawUpright(capture.Target, size);
         }
-        EndFrame();
+        // A capture is read back at once, and the first picture's time is logged as shown.
+        EndFrame(showNow: toCapture || FramesDrawn == 0);
     }
 
     // Render textures are stored bottom row first: a negative source height shows them upright.
@@ -110,11 +115,28 @@ public sealed partial class DesktopApp
 
     // raylib's EndDrawing would also take a screenshot on F12 (and record a GIF on Ctrl+F12)
     // into the working folder; F12 is the game's to leave alone, so the frame ends here instead.
-    private static void EndFrame()
+    // Unless asked to show it now, the picture is only flushed: it goes up once the next frame's
+    // update has run (or before the wait for the next frame, when there is time for one), so
+    // that a software renderer drawing it out runs beside that update instead of before it.
+    private void EndFrame(bool showNow)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
+        if (showNow || !GlNative.Flush())
+            Raylib.SwapScreenBuffer();
+        else
+            pictureWaiting = true;
         Raylib.PollInputEvents();
+    }
+
+    /// <summary>The last frame drawn is flushed but not shown yet.</summary>
+    internal bool PictureWaiting => pictureWaiting;
+
+    private void ShowWaitingPicture()
+    {
+        if (!pictureWaiting)
+            return;
+        pictureWaiting = false;
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>2D drawing in framebuffer pixels, y down, whatever DPI scale raylib applies to the window.</summary>
@@ -139,6 +161,9 @@ public sealed partial class DesktopApp
         if (rate <= 0)
             rate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         double period = Window.IsMinimized ? MinimizedFrameSeconds : 1.0 / rate;
+        // A frame done in time goes up now; one that ran over goes up beside the next one's update.
+        if (clock.Elapsed.TotalSeconds - frameStart < period)
+            ShowWaitingPicture();
         // Sample the input while waiting so that a click shorter than a frame is still seen.
         while (clock.Elapsed.TotalSeconds - frameStart < period - PollIntervalSeconds * 1.5)
         {

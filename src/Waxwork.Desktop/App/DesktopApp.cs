@@ -113,7 +113,10 @@ public sealed partial class DesktopApp : IDisposable
         }
     }
 
-    /// <summary>Runs and draws one frame of exactly <paramref name="frameSeconds"/> to the window.</summary>
+    /// <summary>
+    /// Runs and draws one frame of exactly <paramref name="frameSeconds"/> to the window. The
+    /// picture goes up during the next frame, once its update has run.
+    /// </summary>
     public void Step(float frameSeconds) => Frame(frameSeconds, toCapture: false);
 
     /// <summary>Runs one frame of exactly <paramref name="frameSeconds"/> without drawing it (the frames before a screenshot).</summary>
@@ -122,6 +125,7 @@ public sealed partial class DesktopApp : IDisposable
         Host.ScreenSize = Window.RenderSize;
         Input.PixelScale = Window.DpiScale;
         Host.RunFrame(frameSeconds);
+        ShowWaitingPicture();
         Raylib.PollInputEvents();
         Input.Sample();
     }

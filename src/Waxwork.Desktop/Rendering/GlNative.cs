@@ -20,6 +20,7 @@ internal static unsafe class GlNative
 
     private static readonly delegate* unmanaged<int, int, int, void> TexParameteri;
     private static readonly delegate* unmanaged<int, byte*> GetString;
+    private static readonly delegate* unmanaged<void> FlushCommands;
 
     static GlNative()
     {
@@ -32,6 +33,8 @@ internal static unsafe class GlNative
             {
                 TexParameteri = (delegate* unmanaged<int, int, int, void>)texParameteri;
                 GetString = (delegate* unmanaged<int, byte*>)getString;
+                if (NativeLibrary.TryGetExport(library, "glFlush", out IntPtr flush))
+                    FlushCommands = (delegate* unmanaged<void>)flush;
                 return;
             }
         }
@@ -45,6 +48,15 @@ internal static unsafe class GlNative
         if (TexParameteri == null)
             return false;
         TexParameteri(target, name, value);
+        return true;
+    }
+
+    /// <summary>glFlush: starts on what was drawn without waiting for it; false when it could not be called.</summary>
+    public static bool Flush()
+    {
+        if (FlushCommands == null)
+            return false;
+        FlushCommands();
         return true;
     }
 

@@ -97,6 +97,29 @@ public sealed class WindowBehaviourTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void Frames_BackToBack_GoUpBesideTheNextUpdate_AndOneDoneInTimeAtOnce()
+    {
+        window.ShowDemo();
+        int rate = window.Host.Time.TargetFrameRate;
+        try
+        {
+            window.App.Step(WindowFixture.FrameTime);
+            Assert.True(window.App.PictureWaiting, "a frame stepped straight after another waits for the next one's update");
+            window.Capture();
+            Assert.False(window.App.PictureWaiting, "a capture is shown at once");
+
+            // Well within a frame at 20 a second: there is time to show it before waiting.
+            window.Host.Time.TargetFrameRate = 20;
+            window.App.Run(maxFrames: 1);
+            Assert.False(window.App.PictureWaiting, "a frame done in time is shown before the wait for the next");
+        }
+        finally
+        {
+            window.Host.Time.TargetFrameRate = rate;
+        }
+    }
+
+    [WindowFact]
     public void PhysicsShapes_On_DrawsTheCollidersOutlinesOverTheGame()
     {
         window.Show(window.BuildScene("game"));
