@@ -24,7 +24,6 @@ public sealed partial class DesktopApp
             Host.ScreenSize = Window.RenderSize;
         Input.PixelScale = Window.DpiScale;
         Host.RunFrame(seconds);
-        ShowWaitingPicture();
         ApplyCursor();
         audio?.Update();
         UpdateNotice(seconds);
@@ -34,6 +33,7 @@ public sealed partial class DesktopApp
         if (Window.IsMinimized && !toCapture)
         {
             // Nothing to see: keep the events flowing without drawing.
+            ShowWaitingPicture();
             Raylib.PollInputEvents();
             Input.Sample();
             return;
@@ -63,6 +63,8 @@ public sealed partial class DesktopApp
     {
         Scene? scene = Host.Scene;
         Renderer.Prepare(problems is null ? scene : null, size, (float)Host.Time.TotalTime);
+        // Everything up to here (the update, the shadow map) ran beside the last picture's drawing out.
+        ShowWaitingPicture();
         Raylib.BeginDrawing();
         Raylib_cs.Color background = Waxwork.Desktop.Text.TextRenderer.ToRaylib(Renderer.Background);
         bool supersample = toCapture && problems is null;
@@ -116,8 +118,9 @@ public sealed partial class DesktopApp
     // raylib's EndDrawing would also take a screenshot on F12 (and record a GIF on Ctrl+F12)
     // into the working folder; F12 is the game's to leave alone, so the frame ends here instead.
     // Unless asked to show it now, the picture is only flushed: it goes up once the next frame's
-    // update has run (or before the wait for the next frame, when there is time for one), so
-    // that a software renderer drawing it out runs beside that update instead of before it.
+    // update has run and its shadow map is drawn (or before the wait for the next frame, when
+    // there is time for one), so that a software renderer drawing it out runs beside that work
+    // instead of before it.
     private void EndFrame(bool showNow)
     {
         Rlgl.DrawRenderBatchActive();

@@ -115,7 +115,7 @@ public sealed partial class DesktopApp : IDisposable
 
     /// <summary>
     /// Runs and draws one frame of exactly <paramref name="frameSeconds"/> to the window. The
-    /// picture goes up during the next frame, once its update has run.
+    /// picture goes up during the next frame, once its update has run and its shadow map is drawn.
     /// </summary>
     public void Step(float frameSeconds) => Frame(frameSeconds, toCapture: false);
 
