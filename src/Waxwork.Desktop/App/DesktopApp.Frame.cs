@@ -65,6 +65,7 @@ public sealed partial class DesktopApp
         Renderer.Prepare(problems is null ? scene : null, size, (float)Host.Time.TotalTime);
         // Everything up to here (the update, the shadow map) ran beside the last picture's drawing out.
         ShowWaitingPicture();
+        Renderer.WaitForShadowMap();
         Raylib.BeginDrawing();
         Raylib_cs.Color background = Waxwork.Desktop.Text.TextRenderer.ToRaylib(Renderer.Background);
         bool supersample = toCapture && problems is null;

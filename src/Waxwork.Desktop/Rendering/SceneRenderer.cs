@@ -11,7 +11,7 @@ namespace Waxwork.Desktop.Rendering;
 /// directional light, then opaque objects, then transparent ones sorted back to front, each
 /// drawn into depth first and then blended over what is behind it at that depth, so that it
 /// fades as one piece and at alpha 0 leaves what is behind it as it was. Objects cast shadows while their colour's alpha is at least one half. Call <see cref="Prepare"/> before the frame's target is bound (it draws the shadow
-/// map) and <see cref="Draw"/> inside it.
+/// map), <see cref="WaitForShadowMap"/> before the target is cleared, and <see cref="Draw"/> inside it.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
@@ -91,6 +91,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        pointMesh?.Dispose();
         meshes.Dispose();
         shaders.Dispose();
         shadowMap?.Dispose();
