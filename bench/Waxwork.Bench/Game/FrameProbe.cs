@@ -27,13 +27,16 @@ internal static class FrameProbe
             double load = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             start = Stopwatch.GetTimestamp();
             game.Hand.Step();
+            game.App.ShowDrawnFrame();
             double first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             start = Stopwatch.GetTimestamp();
             game.Hand.Step();
+            game.App.ShowDrawnFrame();
             double second = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             game.Hand.Step(20);
             start = Stopwatch.GetTimestamp();
             game.Hand.Step();
+            game.App.ShowDrawnFrame();
             double normal = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             Console.WriteLine($"load {load:0.0} ms, first frame {first:0.0} ms, second {second:0.0} ms, normal {normal:0.0} ms");
         }

@@ -8,8 +8,8 @@ namespace Waxwork.Bench.Game;
 /// <summary>
 /// The Next button: the window frame in which its release loads the next level and draws it
 /// for the first time, against a normal frame of the level's Start panel, in a 540x960
-/// window. Before each iteration the hand plays level 1 to its Win panel (engine frames only)
-/// and draws a few frames there.
+/// window, each timed until its picture is shown. Before each iteration the hand plays level 1
+/// to its Win panel (engine frames only) and draws a few frames there.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 10)]
@@ -50,7 +50,11 @@ public class NextLevelBenchmark
 
     /// <summary>The release on Next: the new level is loaded and its first frame drawn.</summary>
     [Benchmark]
-    public void NextFrame() => game.Hand.ReleaseButton();
+    public void NextFrame()
+    {
+        game.Hand.ReleaseButton();
+        game.App.ShowDrawnFrame();
+    }
 
     [IterationSetup(Target = nameof(StartFrame))]
     public void LoadLevel()
@@ -62,5 +66,9 @@ public class NextLevelBenchmark
 
     /// <summary>A normal frame of the Start panel.</summary>
     [Benchmark(Baseline = true)]
-    public void StartFrame() => game.Hand.Step();
+    public void StartFrame()
+    {
+        game.Hand.Step();
+        game.App.ShowDrawnFrame();
+    }
 }

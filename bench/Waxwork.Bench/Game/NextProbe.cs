@@ -32,14 +32,17 @@ internal static class NextProbe
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             hand.ReleaseButton();
+            game.App.ShowDrawnFrame();
             double next = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             string gc = $"GC {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} pause {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms, {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1e6:0.0} MB";
             start = Stopwatch.GetTimestamp();
             hand.Step();
+            game.App.ShowDrawnFrame();
             double after = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             hand.Step(20);
             start = Stopwatch.GetTimestamp();
             hand.Step();
+            game.App.ShowDrawnFrame();
             double normal = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             nextFrames.Add(next);
             normalFrames.Add(normal);

@@ -119,6 +119,9 @@ public sealed partial class DesktopApp : IDisposable
     /// </summary>
     public void Step(float frameSeconds) => Frame(frameSeconds, toCapture: false);
 
+    /// <summary>Shows the last frame drawn now if it is still waiting to go up (to time a single frame whole).</summary>
+    public void ShowDrawnFrame() => ShowWaitingPicture();
+
     /// <summary>Runs one frame of exactly <paramref name="frameSeconds"/> without drawing it (the frames before a screenshot).</summary>
     public void StepUndrawn(float frameSeconds)
     {
