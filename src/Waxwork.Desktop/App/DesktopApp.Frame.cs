@@ -166,8 +166,13 @@ public sealed partial class DesktopApp
             rate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         double period = Window.IsMinimized ? MinimizedFrameSeconds : 1.0 / rate;
         // A frame done in time goes up now; one that ran over goes up beside the next one's update.
-        if (clock.Elapsed.TotalSeconds - frameStart < period)
+        if (pictureWaiting && clock.Elapsed.TotalSeconds - frameStart < period)
+        {
+            long showing = System.Diagnostics.Stopwatch.GetTimestamp();
             ShowWaitingPicture();
+            // Its swap is the frame's work too.
+            LastFrameWork += System.Diagnostics.Stopwatch.GetElapsedTime(showing);
+        }
         // Sample the input while waiting so that a click shorter than a frame is still seen.
         while (clock.Elapsed.TotalSeconds - frameStart < period - PollIntervalSeconds * 1.5)
         {

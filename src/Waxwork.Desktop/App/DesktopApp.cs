@@ -84,6 +84,7 @@ public sealed partial class DesktopApp : IDisposable
     /// <summary>
     /// The work of the last drawn frame, from its start to the buffer swap (the engine frame,
     /// the drawing, the swap), without the wait for the next frame; the development overlay shows it.
+    /// A frame that ran over is swapped in during the next one, whose work then holds that swap.
     /// </summary>
     public TimeSpan LastFrameWork { get; private set; }
 
