@@ -20,7 +20,8 @@ public sealed class DisplayLossTests
             _ = game.StandardOutput.ReadToEndAsync();
             if (!WaitForWindow(display.Name, game))
                 Assert.Fail(game.HasExited
-                    ? $"the game stopped (exit code {game.ExitCode}) before its window appeared: {await errors}"
+                    ? $"the game stopped (exit code {game.ExitCode}) before its window appeared: {await errors} "
+                        + $"(the display {display.Name} {(display.Answers(TimeSpan.Zero) ? "answers" : "does not answer")} this test now)"
                     : "the game's window never appeared");
 
             display.Dispose();

@@ -45,8 +45,45 @@ internal sealed partial class VirtualDisplay : IDisposable
     /// <summary>True where <see cref="StartOwn"/> can work: Linux with Xvfb on the PATH.</summary>
     public static bool CanStartOwn => OperatingSystem.IsLinux() && FindXvfb() is not null;
 
-    /// <summary>A new Xvfb server of this display's own, for a child process; DISPLAY of this process is left alone.</summary>
+    /// <summary>
+    /// A new Xvfb server of this display's own, for a child process; DISPLAY of this process is
+    /// left alone. The server reports its display once it listens, yet under load one started
+    /// beside another has now and then been found that no client could open: a server that does
+    /// not answer is replaced.
+    /// </summary>
     public static VirtualDisplay StartOwn()
+    {
+        const int attempts = 3;
+        for (int attempt = 1; ; attempt++)
+        {
+            VirtualDisplay display = StartServer();
+            if (display.Answers(TimeSpan.FromSeconds(3)))
+                return display;
+            display.Dispose();
+            if (attempt == attempts)
+                throw new InvalidOperationException($"Xvfb reported display {display.Name} {attempts} times, and no client could open it");
+        }
+    }
+
+    /// <summary>True once a client can open the display, trying for up to <paramref name="patience"/>.</summary>
+    public bool Answers(TimeSpan patience)
+    {
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            IntPtr connection = OpenDisplay(Name);
+            if (connection != IntPtr.Zero)
+            {
+                _ = CloseDisplay(connection);
+                return true;
+            }
+            Thread.Sleep(50);
+        }
+        while (clock.Elapsed < patience);
+        return false;
+    }
+
+    private static VirtualDisplay StartServer()
     {
         string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
         // -displayfd: Xvfb picks a free display itself and writes its number once it accepts connections.
@@ -107,4 +144,10 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr OpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static partial int CloseDisplay(IntPtr display);
 }
