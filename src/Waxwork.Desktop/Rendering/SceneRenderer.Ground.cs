@@ -75,7 +75,8 @@ public sealed partial class SceneRenderer
 
     private void AddReach(in DrawItem caster, in DrawItem ground, float margin, int width, int height)
     {
-        if (caster.CastShadows && !IsUnder(caster.WorldBounds, ground.WorldBounds))
+        // What the ground hides throws no shadow on its top.
+        if (caster.CastShadows && !IsHiddenByGround(caster))
             groundReach.AddCaster(caster.WorldBounds, light.Direction, ground.WorldBounds.Max.Y, margin, viewProjection, width, height);
     }
 }

@@ -111,8 +111,6 @@ public sealed partial class SceneRenderer
             && IsWithinEdges(item.WorldBounds, ground);
     }
 
-    private static bool IsUnder(Bounds inner, Bounds ground) => inner.Max.Y <= ground.Max.Y && IsWithinEdges(inner, ground);
-
     private static bool IsWithinEdges(Bounds inner, Bounds ground) =>
         inner.Min.X >= ground.Min.X && inner.Max.X <= ground.Max.X && inner.Min.Z >= ground.Min.Z && inner.Max.Z <= ground.Max.Z;
 
