@@ -8,14 +8,24 @@ namespace Waxwork.Game.Candles;
 /// The shader showcase's controls: a variant list, feature toggles, a keyword pair, a
 /// shader swap, float properties switched to 0 and back, a link, and the rotation switch.
 /// Every change applies to the materials of all mesh renderers under <see cref="target"/>.
-/// The type keeps the lower-case name the showcase scene data refers to.
+/// The type keeps the lower-case name the showcase scene data refers to; it is the controller of
+/// the shader showcase (content/scenes/showcase.json), not of the rendering demo scene.
 /// </summary>
 public sealed class demo : Component
 {
+    /// <summary>Shader A: the showcase's smooth shader, what the materials start with.</summary>
     public const string ShaderAName = "showcase";
+
+    /// <summary>Shader B: the toon shader the toon shader toggle swaps to.</summary>
     public const string ShaderBName = "showcase_toon";
+
+    /// <summary>Feature A: the rim light toggle's keyword.</summary>
     public const string FeatureAKeyword = "RIM_LIGHT";
+
+    /// <summary>Feature B: the inner glow toggle's keyword.</summary>
     public const string FeatureBKeyword = "INNER_GLOW";
+
+    /// <summary>Feature C: the stripes toggle's keyword.</summary>
     public const string FeatureCKeyword = "STRIPES";
 
     /// <summary>Switched on by the pair toggle when it turns on: light in flat steps.</summary>
@@ -36,11 +46,15 @@ public sealed class demo : Component
     /// <summary>Lets every animated object turn; on from the start.</summary>
     public static bool RotateObjects { get; set; } = true;
 
+    /// <summary>The stage whose candles and shapes every control restyles.</summary>
     [Serialized] public GameObject? target;
+
+    /// <summary>The look list (glossy, matte, pearly) on the panel.</summary>
     [Serialized] public Dropdown? variantList;
 
     /// <summary>The web address the link button opens (http or https; the platform refuses anything else).</summary>
     [Serialized] private string link = DefaultLink;
+    // Rim light, inner glow and stripes on; banded light on; the toon shader in use.
     private bool featureA;
     private string currentVariant = VariantKeywords[0];
     private bool featureB;
@@ -62,10 +76,13 @@ public sealed class demo : Component
             startFloats[name] = m.GetFloat(name);
     }
 
+    /// <summary>The GLSL reference button ("About GLSL shaders"): opens <see cref="link"/> in the browser.</summary>
     public void OpenLink() => Host.Platform.OpenUrl(link);
 
+    /// <summary>The turning toggle: stops or restarts the stage's turning.</summary>
     public void ToggleRotation() => RotateObjects = !RotateObjects;
 
+    /// <summary>The look list changed: switches every material to the chosen look.</summary>
     public void SelectVariant()
     {
         string k = VariantKeywords[variantList!.Value];
@@ -77,10 +94,16 @@ public sealed class demo : Component
         currentVariant = k;
     }
 
+    /// <summary>The rim light toggle.</summary>
     public void ToggleFeatureA() => SetKeyword(FeatureAKeyword, featureA = !featureA);
+
+    /// <summary>The inner glow toggle.</summary>
     public void ToggleFeatureB() => SetKeyword(FeatureBKeyword, featureB = !featureB);
+
+    /// <summary>The stripes toggle.</summary>
     public void ToggleFeatureC() => SetKeyword(FeatureCKeyword, featureC = !featureC);
 
+    /// <summary>The banded light toggle: banded light (<see cref="PairKeywordP"/>) or smooth (<see cref="PairKeywordQ"/>).</summary>
     public void TogglePair()
     {
         pairSwitch = !pairSwitch;
@@ -100,6 +123,7 @@ public sealed class demo : Component
         }
     }
 
+    /// <summary>The toon shader toggle: swaps every material between the smooth and the toon shader.</summary>
     public void ToggleShader()
     {
         useShaderB = !useShaderB;

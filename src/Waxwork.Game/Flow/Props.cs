@@ -4,10 +4,17 @@ using Waxwork.Game.Objects;
 
 namespace Waxwork.Game.Flow;
 
-/// <summary>Marks a scored object or a shadow target; a shadow hides itself once the objects are pressed down.</summary>
+/// <summary>
+/// A scored marker: on a shape (kind Object) or on its shadow on the mould (kind Shadow); the
+/// score measures each shadow against the nearest shape of its own shape. A shadow hides itself
+/// once the objects are pressed down. The type keeps the name the level data uses.
+/// </summary>
 public sealed class Props : Component
 {
+    /// <summary>Whether this marks a shape the player moves or a shadow it is scored against.</summary>
     [Serialized] public PropKind kind;
+
+    /// <summary>Which of the thirteen shapes it is (arrow, heart, key, star, ...); a shadow counts only shapes of its own.</summary>
     [Serialized] public PropShape shape;
 
     protected override void Update()

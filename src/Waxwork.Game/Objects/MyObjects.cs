@@ -9,7 +9,8 @@ namespace Waxwork.Game.Objects;
 /// <summary>
 /// A placeable object: remembers its home, shows its marker while the placement area is
 /// below it, turns to the fixed facing while handled, flies home when let go elsewhere,
-/// and leaves the held list when it touches a stop body while pressed.
+/// and leaves the held list when it touches a stop body while pressed. The player's word is
+/// a shape (arrow, heart, key, ...); the type keeps the name the level data uses.
 /// </summary>
 public sealed class MyObjects : Component
 {
@@ -24,14 +25,22 @@ public sealed class MyObjects : Component
     /// <summary>Yaw 180°: the facing of a handled or placed object.</summary>
     public static readonly Quaternion FixedFacing = Euler.ToRotation(0f, 180f, 0f);
 
+    /// <summary>The copy of this shape set into the finished candle's wax where it was pressed in.</summary>
     [Serialized] public GameObject? copyTemplate;
+
+    /// <summary>The shape's rigid body, kept still at every fixed step (the shape moves by its placement only).</summary>
     [Serialized] public RigidBody? rb;
+
+    /// <summary>The layers of the placement area (the mould): the shape is over it while a ray straight down hits them.</summary>
     [Serialized] public LayerMask layer;
     internal bool returning;
     internal Vector3 homePosition;
     internal Quaternion homeRotation = Quaternion.Identity;
     internal bool overArea;
+    /// <summary>A wick spot on this shape: the wick's ring goes to the placed shapes' spot nearest to -z.</summary>
     [Serialized] public Transform? linePoint;
+
+    /// <summary>A candle spot on this shape: the finished candle is put at the placed shapes' spot furthest toward +z.</summary>
     [Serialized] public Transform? candlePoint;
 
     public bool Returning => returning;

@@ -40,8 +40,14 @@ public sealed partial class ObjectsManager : Component
     internal bool sinking;
     internal bool clearingAway;
     internal bool pourScheduled;
+    /// <summary>The layers the wick is picked on while it is placed.</summary>
     [Serialized] public LayerMask candleLayer;
+
+    /// <summary>The wick: the candle line is the level data's name for it.</summary>
     [Serialized] public Transform? candleLine;
+
+    // Where the wick waits (it glides back there when let go short), where it goes (the ring's
+    // centre), and whether it has snapped.
     internal Vector3 lineStart;
     internal Vector3 lineTarget;
     internal bool lineSnapped;
@@ -53,10 +59,10 @@ public sealed partial class ObjectsManager : Component
     /// <summary>The item under the player's finger, or null.</summary>
     public Transform? Selected => selected;
 
-    /// <summary>Where the candle line must be placed; chosen when pouring starts.</summary>
+    /// <summary>Where the wick (the candle line) must be placed, the centre of its ring; chosen when pouring starts.</summary>
     public Vector3 LineTarget => lineTarget;
 
-    /// <summary>The candle line is near enough to its target and glides there by itself.</summary>
+    /// <summary>The wick has come within snapping reach of its ring and glides there by itself.</summary>
     public bool LineSnapped => lineSnapped;
 
     /// <summary>Some held object lies placed on the mould (let go over the placement area and not on its way home).</summary>

@@ -9,8 +9,9 @@ namespace Waxwork.Game.Objects;
 
 /// <summary>
 /// The ring that shows where the wick goes while it is placed: it lies on the wax over the
-/// candle line's target, its inner edge at the snapping distance, and lights up while the
-/// wick is within snapping reach. Hidden before the wick's turn and once the candle is done.
+/// candle line's target (the candle line is the wick), its inner edge at the snapping distance,
+/// and lights up while the wick is within snapping reach. Hidden before the wick's turn and once
+/// the candle is done.
 /// </summary>
 public sealed class WickTarget : Component
 {
