@@ -29,8 +29,8 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        // A stored number below 1 cannot come from play; such a number plays level 1.
-        Level = Math.Max(1, Host.Preferences.GetInt(PreferenceKeys.Level, 1));
+        // A replay (Retry, the Levels screen) names its level for this load only; otherwise the stored progress plays.
+        Level = LevelChoice.Take(Host) ?? LevelProgress.Furthest(Host.Preferences);
         Instance = this;
         if (levels.Length == 0)
         {
@@ -57,10 +57,12 @@ public sealed class GameManager : Component
     /// <summary>Shows the Play panel and enters Play.</summary>
     public void BeginPlay() => UIManager.Instance!.panels.ShowState(GameState.Play);
 
-    /// <summary>Reports the finished level and shows the Win panel; every call reports once more.</summary>
+    /// <summary>Reports the finished level with its score and shows the Win panel; every call reports once more.</summary>
     public void CompleteLevel()
     {
-        Host.Analytics.LevelFinished(true, 0f, LevelText);
+        // The score the Win card shows; 0 when the level is won before it was scored (key N) or has no interface.
+        float score = UIManager.Instance.IsMissing() ? 0f : UIManager.Instance.resultView.result;
+        Host.Analytics.LevelFinished(true, score, LevelText);
         UIManager.Instance!.panels.ShowState(GameState.Win);
     }
 }

@@ -9,7 +9,8 @@ namespace Waxwork.Game.Flow;
 /// and shows the overlay; Esc again, its Resume button or a tap beside its card goes on where
 /// the game stood. Its other buttons restart the level, open the shader showcase, switch the
 /// sound and quit; they name their handlers in scene data. The overlay shows exactly while
-/// the host is paused, so a scene load (which ends the pause) never leaves it up.
+/// the host is paused, so a scene load (which ends the pause) never leaves it up. While the
+/// Levels screen is open, Esc closes it instead, back to what was beneath.
 /// </summary>
 [RunsWhilePaused]
 public sealed class PauseMenu : Component
@@ -23,12 +24,20 @@ public sealed class PauseMenu : Component
     /// <summary>Optional: the sound button, whose label tells whether the sound is on.</summary>
     [Serialized] public Button? soundButton;
 
+    /// <summary>Optional: the Levels screen, which Esc closes before it pauses or goes on.</summary>
+    [Serialized] public LevelsScreen? levels;
+
     protected override void Start() => Refresh();
 
     protected override void Update()
     {
         if (Input.KeyDown(Key.Escape))
-            Host.Paused = !Host.Paused;
+        {
+            if (!levels.IsMissing() && levels.IsOpen)
+                levels.Close();
+            else
+                Host.Paused = !Host.Paused;
+        }
         Refresh();
     }
 

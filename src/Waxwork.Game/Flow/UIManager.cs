@@ -32,12 +32,13 @@ public sealed partial class UIManager : Component
     }
 
     /// <summary>
-    /// Handler of the next-level button: stores the next level number and loads the game scene
-    /// again. The last 32-bit level number is played again rather than wrapping to a negative one.
+    /// Handler of the next-level button: loads the game scene for the following level. After the
+    /// furthest level that number is stored as the new furthest; after a replay of an earlier
+    /// level it is played without lowering the stored number. The last 32-bit level number is
+    /// played again rather than wrapping to a negative one.
     /// </summary>
-    public void Next()
-    {
-        Host.Preferences.SetInt(PreferenceKeys.Level, GameManager.Level == int.MaxValue ? int.MaxValue : GameManager.Level + 1);
-        Host.LoadScene(0);
-    }
+    public void Next() => LevelProgress.GoOnTo(Host, GameManager.Level == int.MaxValue ? int.MaxValue : GameManager.Level + 1);
+
+    /// <summary>Handler of the Retry button: the same level again, the stored level number unchanged.</summary>
+    public void Retry() => LevelProgress.Replay(Host, GameManager.Level);
 }

@@ -8,7 +8,8 @@ namespace Waxwork.Game.Flow;
 /// The stars of the Win card. A score of 50 earns one star, 75 two, 95 three. While the score
 /// counts up, each earned star fills (its object is shown, and its own tween pops it) as the
 /// count passes the star's mark, no two within <see cref="FillGap"/>; once the count has
-/// settled, earned stars not yet filled follow. The confetti bursts as the card has slid in.
+/// settled, earned stars not yet filled follow. The confetti bursts as the card has slid in,
+/// when the score earned a star.
 /// On showing, the level's best stars are kept.
 /// </summary>
 public sealed class WinStars : Component
@@ -70,13 +71,13 @@ public sealed class WinStars : Component
         float dt = Time.DeltaTime;
         sinceShown += dt;
         sinceFill += dt;
+        Result result = UIManager.Instance.resultView;
         if (!confettiPlayed && sinceShown >= ConfettiDelay)
         {
             confettiPlayed = true;
-            if (!confetti.IsMissing())
+            if (!confetti.IsMissing() && StarsFor(result.result) > 0)
                 confetti.Play();
         }
-        Result result = UIManager.Instance.resultView;
         if (Filled < StarsFor(result.result) && Filled < fills.Length && sinceFill >= FillGap && Reached(result, Thresholds[Filled]))
             Fill();
     }

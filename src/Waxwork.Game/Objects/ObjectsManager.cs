@@ -116,6 +116,6 @@ public sealed partial class ObjectsManager : Component
             ClearAway();
     }
 
-    /// <summary>Loads scene 0, which starts the stored level again.</summary>
-    public void Reset() => Host.LoadScene(0);
+    /// <summary>Loads scene 0 with the current level again (a replayed level stays the one played).</summary>
+    public void Reset() => LevelProgress.Replay(Host, GameManager.Level);
 }
