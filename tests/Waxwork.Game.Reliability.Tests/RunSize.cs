@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>
 /// Sizes of the long runs. Every test run plays the reduced sizes; the environment raises them

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Xunit.Abstractions;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>
 /// Random presses, drags, releases and keys at random frame times, from every stage of a
@@ -10,6 +10,7 @@ namespace Waxwork.Game.Tests.Reliability;
 /// keys live in half of those stretches. After every frame the rules of <see cref="FrameRules"/>
 /// hold; at intervals, and at the end, the built-in player takes over and must win the level.
 /// </summary>
+[Trait("Category", "Long")]
 public sealed class FuzzTests(ITestOutputHelper output)
 {
     private const float ShortestFrame = 0.001f;
