@@ -1,5 +1,6 @@
 using System.Globalization;
 using Xunit.Abstractions;
+using Xunit.Sdk;
 
 namespace Waxwork.Game.Reliability.Tests;
 
@@ -33,7 +34,21 @@ public sealed class FuzzTests(ITestOutputHelper output)
     {
         int seed = RunSize.FuzzSeed;
         int total = RunSize.FuzzFrames;
-        output.WriteLine($"fuzz seed {seed}, {total} frames of random input (replay: {RunSize.FuzzSeedVariable}={seed} {RunSize.FuzzFramesVariable}={total} dotnet test Waxwork.sln --filter FuzzTests)");
+        string replay = $"{RunSize.FuzzSeedVariable}={seed} {RunSize.FuzzFramesVariable}={total} dotnet test Waxwork.sln --filter FuzzTests";
+        output.WriteLine($"fuzz seed {seed}, {total} frames of random input (replay: {replay})");
+        // Whatever stops the run (a broken rule, an exception from the game), its message says how to replay it.
+        try
+        {
+            Fuzz(seed, total);
+        }
+        catch (Exception failure)
+        {
+            throw new XunitException($"fuzz seed {seed}, {total} frames (replay: {replay}): {failure.Message}", failure);
+        }
+    }
+
+    private void Fuzz(int seed, int total)
+    {
         var fuzz = new FuzzRun(seed);
 
         int stretch = 0;
