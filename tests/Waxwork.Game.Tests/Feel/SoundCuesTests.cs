@@ -31,25 +31,41 @@ public class SoundCuesTests
         Assert.Empty(Audio.Voices);
     }
 
-    public static TheoryData<string, string, float> Releases() => new()
+    /// <summary>Where a shape is let go, found in the level it is let go in; named by the place.</summary>
+    public sealed class Landing
     {
-        { "on its shadow", SoundNames.PlaceOn, 1f },
-        { "on the mould, away from its shadow", SoundNames.PlaceOff, 1f },
-        { "away from the mould", SoundNames.Pick, 0.8f },
+        private readonly string name;
+        private readonly Func<SoundLevel, MyObjects, Vector3> place;
+
+        private Landing(string name, Func<SoundLevel, MyObjects, Vector3> place)
+        {
+            this.name = name;
+            this.place = place;
+        }
+
+        internal static Landing OnItsShadow { get; } = new("on its shadow", (level, shape) => level.ShadowOf(shape).Transform.Position);
+        internal static Landing OnTheMould { get; } = new("on the mould, away from its shadow", (_, _) => OnTheMouldAwayFromShadows);
+        internal static Landing OffTheMould { get; } = new("away from the mould", (_, _) => AwayFromTheMould);
+
+        internal Vector3 In(SoundLevel level, MyObjects shape) => place(level, shape);
+
+        public override string ToString() => name;
+    }
+
+    public static TheoryData<Landing, string, float> Releases() => new()
+    {
+        { Landing.OnItsShadow, SoundNames.PlaceOn, 1f },
+        { Landing.OnTheMould, SoundNames.PlaceOff, 1f },
+        { Landing.OffTheMould, SoundNames.Pick, 0.8f },
     };
 
     [Theory]
     [MemberData(nameof(Releases))]
-    public void Release_PlaysTheCueOfWhereTheShapeLands(string where, string expected, float pitch)
+    public void Release_PlaysTheCueOfWhereTheShapeLands(Landing where, string expected, float pitch)
     {
         sound.Level.StartPlaying();
         MyObjects shape = Shapes[0];
-        Vector3 at = where switch
-        {
-            "on its shadow" => sound.ShadowOf(shape).Transform.Position,
-            "on the mould, away from its shadow" => OnTheMouldAwayFromShadows,
-            _ => AwayFromTheMould,
-        };
+        Vector3 at = where.In(sound, shape);
 
         sound.PutDown(shape, at);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Waxwork.Engine.Runtime;
 using Waxwork.Game.Autoplay;
+using Waxwork.Game.Flow;
 
 namespace Waxwork.Game.Tests.Fixtures;
 
@@ -16,6 +17,9 @@ internal sealed class AutoplayRun
 
     public HeadlessHost Game { get; }
     public AutoPlayer Player { get; }
+
+    /// <summary>How many level templates the shipped game holds (later levels copy one of them).</summary>
+    public int LevelTemplates => Game.Scene.FindFirst<GameManager>()!.levels.Length;
 
     /// <summary>Plays until <paramref name="levels"/> levels are won or the player gives up; the results so far.</summary>
     public IReadOnlyList<LevelResult> Play(int levels)
@@ -38,5 +42,14 @@ internal sealed class AutoplayRun
         Game.Input.PointerRelease();
         Game.Step();
         Game.Host.Input.Source = Player;
+    }
+
+    /// <summary>The player gave up on nothing, no error escaped a component, and it won levels <paramref name="first"/> on, in order.</summary>
+    public void AssertAllWonFrom(int first, IReadOnlyList<LevelResult> results)
+    {
+        Assert.True(Player.Failure is null, Player.Failure);
+        Assert.Equal(0, Game.Host.Errors.Count);
+        Assert.Equal(Enumerable.Range(first, results.Count), results.Select(r => r.Level));
+        Assert.NotEmpty(results);
     }
 }

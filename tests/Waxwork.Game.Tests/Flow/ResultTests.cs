@@ -19,45 +19,42 @@ public class ResultTests
         return prop;
     }
 
-    public static TheoryData<string, float> Layouts => new()
+    /// <summary>A shadow or an object of a layout, at a world position.</summary>
+    public sealed record Placed(PropKind Kind, PropShape Shape, float X, float Y, float Z);
+
+    /// <summary>The shadows and objects of one scoring case; named by what it shows.</summary>
+    public sealed record Layout(string Name, params Placed[] Props)
     {
-        { "one shadow, its object 0.1 away (at another height)", 50f },
-        { "one shadow, its object 0.3 away", 0f },
-        { "two shadows of one shape, one object on the first", 50f },
-        { "a shadow whose shape no object has, 0.1 from the axis", 50f },
-        { "objects exactly on both shadows", 100f },
+        public override string ToString() => Name;
+    }
+
+    private static Placed Shadow(PropShape shape, float x, float y, float z) => new(PropKind.Shadow, shape, x, y, z);
+    private static Placed Object(PropShape shape, float x, float y, float z) => new(PropKind.Object, shape, x, y, z);
+
+    public static TheoryData<Layout, float> Layouts => new()
+    {
+        { new("one shadow, its object 0.1 away (at another height)", Shadow(PropShape.Star, 1f, 0.4f, 1f), Object(PropShape.Star, 1.1f, 2f, 1f)), 50f },
+        { new("one shadow, its object 0.3 away", Shadow(PropShape.Star, 1f, 0.4f, 1f), Object(PropShape.Star, 1f, 0.4f, 1.3f)), 0f },
+        {
+            new("two shadows of one shape, one object on the first",
+                Shadow(PropShape.Heart, 0.5f, 0.4f, 0f), Shadow(PropShape.Heart, -0.5f, 0.4f, 0f), Object(PropShape.Heart, 0.5f, 0.6f, 0f)),
+            50f
+        },
+        { new("a shadow whose shape no object has, 0.1 from the axis", Shadow(PropShape.Key, 0f, 0.4f, 0.1f), Object(PropShape.Star, 0f, 0.4f, 0.1f)), 50f },
+        {
+            new("objects exactly on both shadows",
+                Shadow(PropShape.Arrow, 0.3f, 0.4f, 0.2f), Object(PropShape.Arrow, 0.3f, 0.6f, 0.2f),
+                Shadow(PropShape.Gem, -0.7f, 0.4f, -0.2f), Object(PropShape.Gem, -0.7f, 0.6f, -0.2f)),
+            100f
+        },
     };
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void ComputeScore_Layout_ScoresByHorizontalDistanceToTheNearestObjectOfTheShape(string layout, float expected)
+    public void ComputeScore_Layout_ScoresByHorizontalDistanceToTheNearestObjectOfTheShape(Layout layout, float expected)
     {
-        switch (layout)
-        {
-            case "one shadow, its object 0.1 away (at another height)":
-                Prop(PropKind.Shadow, PropShape.Star, 1f, 0.4f, 1f);
-                Prop(PropKind.Object, PropShape.Star, 1.1f, 2f, 1f);
-                break;
-            case "one shadow, its object 0.3 away":
-                Prop(PropKind.Shadow, PropShape.Star, 1f, 0.4f, 1f);
-                Prop(PropKind.Object, PropShape.Star, 1f, 0.4f, 1.3f);
-                break;
-            case "two shadows of one shape, one object on the first":
-                Prop(PropKind.Shadow, PropShape.Heart, 0.5f, 0.4f, 0f);
-                Prop(PropKind.Shadow, PropShape.Heart, -0.5f, 0.4f, 0f);
-                Prop(PropKind.Object, PropShape.Heart, 0.5f, 0.6f, 0f);
-                break;
-            case "a shadow whose shape no object has, 0.1 from the axis":
-                Prop(PropKind.Shadow, PropShape.Key, 0f, 0.4f, 0.1f);
-                Prop(PropKind.Object, PropShape.Star, 0f, 0.4f, 0.1f);
-                break;
-            default:
-                Prop(PropKind.Shadow, PropShape.Arrow, 0.3f, 0.4f, 0.2f);
-                Prop(PropKind.Object, PropShape.Arrow, 0.3f, 0.6f, 0.2f);
-                Prop(PropKind.Shadow, PropShape.Gem, -0.7f, 0.4f, -0.2f);
-                Prop(PropKind.Object, PropShape.Gem, -0.7f, 0.6f, -0.2f);
-                break;
-        }
+        foreach (Placed p in layout.Props)
+            Prop(p.Kind, p.Shape, p.X, p.Y, p.Z);
         var result = new Result();
         result.CollectProps(scene.FindAll<Props>());
 

@@ -7,13 +7,14 @@ using Waxwork.Game.Flow;
 using Waxwork.Game.Tests.Fixtures;
 using Xunit.Abstractions;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>
 /// Hundreds of levels in one process, played by the built-in player through the pointer, on
 /// past the last level template (later levels copy a random one). Nothing may escape a
 /// component or pile up from level to level; what frames cost early and late is printed.
 /// </summary>
+[Trait("Category", "Long")]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     /// <summary>The level whose end gives the heap, and from which on frame costs are compared.</summary>

@@ -1,10 +1,11 @@
 using System.Globalization;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>
-/// Sizes of the long runs. Every test run plays the reduced sizes; the environment raises them
-/// to the full ones (see docs/reliability.md) or fixes the fuzz's seed to replay a failure.
+/// Sizes of the long runs and the fuzz's seed. Every test run plays the reduced sizes with the
+/// same seed; the environment raises them to the full ones (see docs/reliability.md) or asks for
+/// another seed.
 /// </summary>
 internal static class RunSize
 {
@@ -17,14 +18,21 @@ internal static class RunSize
     public const int ReducedFuzzFrames = 20_000;
     public const int FullFuzzFrames = 200_000;
 
+    /// <summary>
+    /// The seed of every run that asks for none, so that a red run replays as it ran: the seed of
+    /// the last full-size fuzz (docs/reliability.md), whose first 20,000 frames of random input
+    /// are the reduced run's.
+    /// </summary>
+    public const int DefaultFuzzSeed = 22975290;
+
     /// <summary>Levels the soak plays in one process.</summary>
     public static int SoakLevels => Whole(SoakLevelsVariable) ?? ReducedSoakLevels;
 
     /// <summary>Frames of random input the fuzz gives.</summary>
     public static int FuzzFrames => Whole(FuzzFramesVariable) ?? ReducedFuzzFrames;
 
-    /// <summary>The fuzz's seed: the one asked for, else a new one each run (printed, so that a failure replays).</summary>
-    public static int FuzzSeed => Whole(FuzzSeedVariable) ?? Random.Shared.Next();
+    /// <summary>The fuzz's seed: the one asked for, else <see cref="DefaultFuzzSeed"/>.</summary>
+    public static int FuzzSeed => Whole(FuzzSeedVariable) ?? DefaultFuzzSeed;
 
     private static int? Whole(string variable)
     {

@@ -8,7 +8,7 @@ using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Wax;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>
 /// What must hold after every frame, whatever the hand did: nothing escaped a component, no

@@ -8,7 +8,7 @@ using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Wax;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>
 /// A careless hand: taps, drags, long holds and scribbles, aimed at what is on screen (the

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Xunit.Abstractions;
+using Xunit.Sdk;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>
 /// Random presses, drags, releases and keys at random frame times, from every stage of a
@@ -10,6 +11,7 @@ namespace Waxwork.Game.Tests.Reliability;
 /// keys live in half of those stretches. After every frame the rules of <see cref="FrameRules"/>
 /// hold; at intervals, and at the end, the built-in player takes over and must win the level.
 /// </summary>
+[Trait("Category", "Long")]
 public sealed class FuzzTests(ITestOutputHelper output)
 {
     private const float ShortestFrame = 0.001f;
@@ -32,7 +34,21 @@ public sealed class FuzzTests(ITestOutputHelper output)
     {
         int seed = RunSize.FuzzSeed;
         int total = RunSize.FuzzFrames;
-        output.WriteLine($"fuzz seed {seed}, {total} frames of random input (replay: {RunSize.FuzzSeedVariable}={seed} {RunSize.FuzzFramesVariable}={total} dotnet test Waxwork.sln --filter FuzzTests)");
+        string replay = $"{RunSize.FuzzSeedVariable}={seed} {RunSize.FuzzFramesVariable}={total} dotnet test Waxwork.sln --filter FuzzTests";
+        output.WriteLine($"fuzz seed {seed}, {total} frames of random input (replay: {replay})");
+        // Whatever stops the run (a broken rule, an exception from the game), its message says how to replay it.
+        try
+        {
+            Fuzz(seed, total);
+        }
+        catch (Exception failure)
+        {
+            throw new XunitException($"fuzz seed {seed}, {total} frames (replay: {replay}): {failure.Message}", failure);
+        }
+    }
+
+    private void Fuzz(int seed, int total)
+    {
         var fuzz = new FuzzRun(seed);
 
         int stretch = 0;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>
 /// The cost of one level's frames, stopwatch ticks each, kept apart by the <see cref="LevelStage"/>

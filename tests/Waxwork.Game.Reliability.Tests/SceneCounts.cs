@@ -1,7 +1,7 @@
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Wax;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>What a scene holds that would pile up if a level left anything behind.</summary>
 internal readonly record struct SceneCounts(int Objects, int Colliders, int Bodies, int SimulatedBodies, int DelayedCalls, int Routines, int Drops)

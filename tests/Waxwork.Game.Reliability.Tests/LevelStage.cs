@@ -2,7 +2,7 @@ using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>The stages of a level the long runs tell apart: the Start screen, each play phase, the Win panel.</summary>
 internal static class LevelStage

@@ -7,7 +7,7 @@ using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Tests.Fixtures;
 
-namespace Waxwork.Game.Tests.Reliability;
+namespace Waxwork.Game.Reliability.Tests;
 
 /// <summary>One fuzz run: the game, the hand, the rules and what was reached.</summary>
 internal sealed class FuzzRun
