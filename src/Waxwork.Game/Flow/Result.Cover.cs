@@ -1,5 +1,5 @@
-using Waxwork.Engine.Scenes;
 using System.Numerics;
+using Waxwork.Engine.Scenes;
 using Waxwork.Game.Common;
 using Waxwork.Game.Objects;
 
