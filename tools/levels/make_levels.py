@@ -43,6 +43,9 @@ SHAPE_DEPTH = 0.065
 SHAPE_BEVEL = 0.018
 GRAB_GROWTH = 1.12      # the pick hull is the shape's outline grown by this much
 MARKER_GROWTH = 1.3
+GRADE_STARS = 3         # the landing mark's row of stars, filled as the placement would earn them
+GRADE_STAR_SCALE = 0.12  # of the star outline: a star about 0.12 across ...
+GRADE_RIM_SCALE = 0.16   # ... on a dark star a little larger, so it reads on the floor and on any shape
 WICK_SPOT = [0, 0.26, 0]
 CAST_TOP = 0.383        # the cast candle's wax top: the pressed shapes' copies just show through
 CAST_DEPTH = 0.3
@@ -59,7 +62,7 @@ TABLE = [
      'mould': 'square', 'hint': True,
      'shadows': [('Star', 0.0, -0.3)],
      'objects': ['Star']},
-    {'name': 'Sweetheart', 'teaches': 'two shapes, each to its own shadow; the landing mark lights up when a shape would rest on its shadow',
+    {'name': 'Sweetheart', 'teaches': 'two shapes, each to its own shadow; the stars of the landing mark fill as a shape comes to rest on its shadow',
      'mould': 'square',
      'shadows': [('Heart', 0.4, 0.33), ('Star', -0.38, -0.3)],
      'objects': ['Star', 'Heart']},
@@ -175,8 +178,8 @@ def placeable(shape, x, yaw, ident):
             {'name': 'Marker', 'active': False, 'components': [
                 {'type': 'MeshFilter', 'mesh': shape_mesh(shape, 0.002, 0, MARKER_GROWTH)},
                 {'type': 'MeshRenderer', 'material': 'materials/marker.json', 'castShadows': False},
-                {'type': 'PlacementMarker', 'restHeight': round(FLOOR + 0.002, 4)},
-            ]},
+                {'type': 'PlacementMarker', 'restHeight': round(FLOOR + 0.002, 4), 'starHeight': round(RIM + 0.003, 4)},
+            ], 'children': [grade_star(i) for i in range(GRADE_STARS)]},
             {'name': 'Shape', 'layer': 13, 'components': [
                 {'type': 'MeshFilter', 'mesh': shape_mesh(shape, SHAPE_DEPTH, SHAPE_BEVEL)},
                 {'type': 'MeshRenderer', 'material': f'materials/shape-{slug(shape)}.json'},
@@ -188,6 +191,19 @@ def placeable(shape, x, yaw, ident):
             ]},
         ],
     }
+
+
+def grade_star(index):
+    """One star of the landing mark's grade: its fill (coloured by the game) over a dark rim."""
+    return {'name': f'Grade Star {index + 1}', 'components': [
+        {'type': 'MeshFilter', 'mesh': extrude('shapes/star.json', 0.002, 0, GRADE_STAR_SCALE)},
+        {'type': 'MeshRenderer', 'material': 'materials/mark-star.json', 'castShadows': False},
+    ], 'children': [
+        {'name': 'Rim', 'position': [0, -0.001, 0], 'components': [
+            {'type': 'MeshFilter', 'mesh': extrude('shapes/star.json', 0.002, 0, GRADE_RIM_SCALE)},
+            {'type': 'MeshRenderer', 'material': 'materials/mark-star-rim.json', 'castShadows': False},
+        ]},
+    ]}
 
 
 def mould_objects(mould):

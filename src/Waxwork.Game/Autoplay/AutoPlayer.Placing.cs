@@ -55,28 +55,19 @@ public sealed partial class AutoPlayer
             yield return true;
     }
 
-    /// <summary>Each shadow gets the nearest object of its shape that no earlier shadow took.</summary>
-    private Dictionary<Props, MyObjects> PlanPlacement()
+    /// <summary>Each shadow gets the nearest object of its shape, as the score pairs them, that no earlier shadow took.</summary>
+    private static Dictionary<Props, MyObjects> PlanPlacement()
     {
         var plan = new Dictionary<Props, MyObjects>();
-        MyObjects[] items = Scene().FindAll<MyObjects>();
-        foreach (Props shadow in UIManager.Instance!.resultView.propsShadow)
+        Result result = UIManager.Instance!.resultView;
+        var taken = new HashSet<Props>();
+        foreach (Props shadow in result.propsShadow)
         {
-            MyObjects? best = null;
-            float bestDistance = float.PositiveInfinity;
-            foreach (MyObjects item in items)
-            {
-                if (item.GetComponent<Props>()?.shape != shadow.shape || plan.ContainsValue(item))
-                    continue;
-                float d = Horizontal(item.Transform.Position - shadow.Transform.Position).Length();
-                if (d < bestDistance)
-                {
-                    bestDistance = d;
-                    best = item;
-                }
-            }
-            if (best is not null)
-                plan[shadow] = best;
+            Props? nearest = ShadowFit.NearestObject(shadow.Transform.Position, shadow.shape, result.propsObjects, taken.Contains);
+            if (nearest?.GetComponent<MyObjects>() is not { } item)
+                continue;
+            taken.Add(nearest);
+            plan[shadow] = item;
         }
         return plan;
     }

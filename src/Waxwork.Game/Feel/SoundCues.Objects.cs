@@ -1,4 +1,3 @@
-using System.Numerics;
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
@@ -8,11 +7,8 @@ namespace Waxwork.Game.Feel;
 
 public sealed partial class SoundCues
 {
-    /// <summary>
-    /// Horizontal distance (world units) within which a shape let go counts as covering a shadow
-    /// of its shape: half the distance at which the score gives up on it.
-    /// </summary>
-    public const float OnShadowDistance = Result.MissDistance * 0.5f;
+    /// <summary>How much lower the placing cue sounds for each star short of three that the placement earns.</summary>
+    public const float PlaceOnPitchStep = 0.06f;
 
     private const float PickVolume = 0.8f;
     private const float HomeVolume = 0.45f;
@@ -73,27 +69,22 @@ public sealed partial class SoundCues
         if (phase != PlayPhase.Hold || item.IsMissing() || item.GetComponent<MyObjects>() is not { } placeable)
             return;
         if (!placeable.OverArea)
+        {
             PlayNudged(SoundNames.Pick, HomeVolume, HomePitch);
-        else if (CoversShadow(item))
-            PlayNudged(SoundNames.PlaceOn, PlaceOnVolume);
+            return;
+        }
+        int grade = GradeOf(item);
+        if (grade >= ShadowFit.CoveredGrade)
+            PlayNudged(SoundNames.PlaceOn, PlaceOnVolume, 1f - PlaceOnPitchStep * (WinStars.MaxStars - grade));
         else
             PlayNudged(SoundNames.PlaceOff, PlaceOffVolume);
     }
 
-    /// <summary>A shadow of the item's shape lies under it, as the score will pair them.</summary>
-    private static bool CoversShadow(Transform item)
+    /// <summary>The grade of the item's resting place, as its landing mark shows it and the score will count it.</summary>
+    private static int GradeOf(Transform item)
     {
         if (item.GetComponent<Props>() is not { kind: PropKind.Object } prop || UIManager.Instance.IsMissing())
-            return false;
-        Vector3 p = item.Position;
-        foreach (Props shadow in UIManager.Instance.resultView.propsShadow)
-        {
-            if (shadow.IsMissing() || shadow.shape != prop.shape)
-                continue;
-            Vector3 s = shadow.Transform.Position;
-            if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(s.X, s.Z)) < OnShadowDistance)
-                return true;
-        }
-        return false;
+            return 0;
+        return ShadowFit.Grade(UIManager.Instance.resultView.FitAt(prop, item.Position));
     }
 }

@@ -64,12 +64,7 @@ public sealed partial class SoundCues
         }
     }
 
-    /// <summary>Whole steps of the percentage the score label shows now (it rounds the eased value).</summary>
-    private static int ShownSteps()
-    {
-        if (UIManager.Instance.IsMissing())
-            return 0;
-        float percent = MathF.Round(UIManager.Instance.resultView.value * 100f);
-        return (int)MathF.Floor(percent / TickEveryPercent);
-    }
+    /// <summary>Whole steps of the percentage the score label shows now.</summary>
+    private static int ShownSteps() =>
+        UIManager.Instance.IsMissing() ? 0 : PercentText.Whole(UIManager.Instance.resultView.CountedPercent) / TickEveryPercent;
 }

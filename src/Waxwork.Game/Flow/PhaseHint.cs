@@ -1,4 +1,3 @@
-using System.Numerics;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
 using Waxwork.Game.Candles;
@@ -10,12 +9,17 @@ namespace Waxwork.Game.Flow;
 
 /// <summary>
 /// The short instruction line of the Play panel: what to do next, following the play
-/// (place the shapes, press them in, wait for and pour the wax, set the wick, watch).
+/// (place the shapes, press them in, wait for and pour the wax, set the wick, watch). While
+/// placing, it asks for Press in only once every shadow is covered by the score's own rule,
+/// and before that names the shapes whose shadows still wait.
 /// </summary>
 public sealed class PhaseHint : Component
 {
     [Serialized] public Label? label;
     [Serialized] public string placeText = "Drag each shape onto its shadow";
+
+    /// <summary>Once some shadow is covered: the shapes still wanted follow this text.</summary>
+    [Serialized] public string leftText = "Still to place: ";
     [Serialized] public string pressText = "Tap Press in";
     [Serialized] public string downText = "Pressing in...";
     [Serialized] public string waitText = "Here comes the wax";
@@ -24,16 +28,11 @@ public sealed class PhaseHint : Component
     [Serialized] public string lineText = "Drag the wick onto the ring";
     [Serialized] public string watchText = "";
 
-    private readonly List<Props> shadows = [];
-    private readonly List<Props> objects = [];
+    private readonly List<PropShape> uncovered = [];
+    private readonly ShapeListText left = new();
     private Cup? cup;
 
-    protected override void Start()
-    {
-        cup = Scene.FindFirst<Cup>();
-        foreach (Props prop in Scene.FindAll<Props>())
-            (prop.kind == PropKind.Shadow ? shadows : objects).Add(prop);
-    }
+    protected override void Start() => cup = Scene.FindFirst<Cup>();
 
     protected override void Update()
     {
@@ -46,7 +45,7 @@ public sealed class PhaseHint : Component
 
     private string CurrentText() => ObjectsManager.Phase switch
     {
-        PlayPhase.Hold => EveryShadowCovered() ? pressText : placeText,
+        PlayPhase.Hold => PlacingText(),
         PlayPhase.Down => downText,
         PlayPhase.DropLiquid when cup is null || !cup.Active => waitText,
         PlayPhase.DropLiquid => cup.Holding ? pouringText : pourText,
@@ -54,28 +53,14 @@ public sealed class PhaseHint : Component
         _ => "",
     };
 
-    /// <summary>Every shadow has an object of its shape placed on the mould within scoring distance of it.</summary>
-    private bool EveryShadowCovered()
+    private string PlacingText()
     {
-        if (shadows.Count == 0)
-            return false;
-        foreach (Props shadow in shadows)
-            if (!IsCovered(shadow))
-                return false;
-        return true;
-    }
-
-    private bool IsCovered(Props shadow)
-    {
-        Vector3 s = shadow.Transform.Position;
-        foreach (Props item in objects)
-        {
-            if (item.shape != shadow.shape || item.GetComponent<MyObjects>() is not { OverArea: true, Returning: false })
-                continue;
-            Vector3 o = item.Transform.Position;
-            if (Vector2.Distance(new Vector2(s.X, s.Z), new Vector2(o.X, o.Z)) < Result.MissDistance)
-                return true;
-        }
-        return false;
+        if (UIManager.Instance.IsMissing())
+            return placeText;
+        Result result = UIManager.Instance.resultView;
+        result.UncoveredShapes(uncovered);
+        if (uncovered.Count == 0)
+            return pressText;
+        return uncovered.Count == result.propsShadow.Count ? placeText : left.Of(leftText, uncovered);
     }
 }

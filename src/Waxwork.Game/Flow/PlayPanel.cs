@@ -9,4 +9,7 @@ public sealed class PlayPanel
 {
     [Serialized] public Tween? pressureButton;
     [Serialized] public Tween? showCandleButton;
+
+    /// <summary>Optional: the pressure button's ready look (its inviting pulse), shown only while every shadow is covered.</summary>
+    [Serialized] public GameObject? pressureReady;
 }

@@ -12,13 +12,12 @@ namespace Waxwork.Game.Flow;
 /// and label ease up to it.
 /// </summary>
 [SerializableRecord]
-public sealed class Result
+public sealed partial class Result
 {
-    /// <summary>Beyond this horizontal distance an object misses its shadow completely.</summary>
-    public const float MissDistance = 0.2f;
-
-    private const float PenaltyPerUnit = 5f;
     private const float DisplayRate = 2f;
+
+    // The eased count never quite arrives; this near the score (percent) the label shows the score itself.
+    private const float SettledPercent = 0.01f;
 
     [Serialized] public Slider? resultSlider;
     [Serialized] public Label? resultText;
@@ -44,41 +43,41 @@ public sealed class Result
                 propsObjects.Add(prop);
     }
 
-    /// <summary>100 when every object lies exactly on its shadow, 0 when every shadow is missed by 0.2 or more.</summary>
+    /// <summary>100 when every object lies exactly on its shadow, 0 when every shadow is missed by 0.2 or more (<see cref="ShadowFit"/>).</summary>
     public void ComputeScore()
     {
         result = 0f;
         foreach (Props shadow in propsShadow)
-        {
-            Vector3 p = shadow.Transform.Position;
-            Vector3 q = NearestObjectPosition(p, shadow.shape);
-            float d = Vector3.Distance(p, q);
-            float penalty = (MissDistance - MathF.Max(MissDistance - d, 0f)) * PenaltyPerUnit;
-            result += penalty;
-        }
+            result += ShadowPenalty(shadow);
         // With no shadow there is nothing to miss: a full score rather than 0/0.
         result = propsShadow.Count == 0 ? 100f : (1f - result / propsShadow.Count) * 100f;
     }
 
-    /// <summary>The position of the nearest object prop of <paramref name="shape"/>, at the height of <paramref name="point"/>; the vertical axis when there is none.</summary>
-    public Vector3 NearestObjectPosition(Vector3 point, Common.PropShape shape)
+    /// <summary>What <paramref name="shadow"/> costs the score with the objects where they are now: 0 covered exactly, 1 missed.</summary>
+    public float ShadowPenalty(Props shadow)
     {
-        float bestDistance = float.PositiveInfinity;
-        var best = new Vector3(0f, point.Y, 0f);
-        foreach (Props prop in propsObjects)
+        Vector3 p = shadow.Transform.Position;
+        return ShadowFit.Penalty(ShadowFit.Distance(p, NearestObjectPosition(p, shadow.shape)));
+    }
+
+    /// <summary>The position of the nearest object prop of <paramref name="shape"/>, at the height of <paramref name="point"/>; the vertical axis when there is none.</summary>
+    public Vector3 NearestObjectPosition(Vector3 point, Common.PropShape shape) =>
+        ShadowFit.NearestObject(point, shape, propsObjects) is { } nearest
+            ? new Vector3(nearest.Transform.Position.X, point.Y, nearest.Transform.Position.Z)
+            : new Vector3(0f, point.Y, 0f);
+
+    /// <summary>
+    /// The percent the score label shows now: the eased count, and the score itself once the
+    /// count has all but reached it, so that the label settles on the very value the stars are
+    /// decided from.
+    /// </summary>
+    public float CountedPercent
+    {
+        get
         {
-            if (prop.shape != shape)
-                continue;
-            Vector3 o = prop.Transform.Position;
-            var q = new Vector3(o.X, point.Y, o.Z);
-            float d = Vector3.Distance(point, q);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = q;
-            }
+            float counted = value * 100f;
+            return MathF.Abs(result - counted) < SettledPercent ? result : counted;
         }
-        return best;
     }
 
     /// <summary>One frame of the Win panel's display: ease, then slider, then label.</summary>
@@ -86,6 +85,6 @@ public sealed class Result
     {
         value += (result / 100f - value) * MathUtil.Clamp01(DisplayRate * frameTime);
         resultSlider!.Value = value;
-        resultText!.Text = PercentText.Of(value * 100f);
+        resultText!.Text = PercentText.Of(CountedPercent);
     }
 }

@@ -1,4 +1,5 @@
 using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Scenes;
 using Waxwork.Game.Common;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Wax;
@@ -37,6 +38,11 @@ public sealed partial class UIManager
         objects.PressObjectsDown();
     }
 
+    /// <summary>The pressure button is up and pressing in now would cover every shadow at one star or more.</summary>
+    public bool PressureReady =>
+        ObjectsManager.Phase == PlayPhase.Hold && !playPanel.pressureButton.IsMissing() && playPanel.pressureButton.GameObject.ActiveSelf
+        && resultView.EveryShadowCovered();
+
     /// <summary>Handler of the show-candle button: the wax rises to full and the candle line is placed next.</summary>
     public void AddLine()
     {
@@ -44,13 +50,18 @@ public sealed partial class UIManager
         ObjectsManager.Phase = PlayPhase.AddLine;
     }
 
-    /// <summary>Shows each play button when its phase wants it; a hidden button's animation waits at its start.</summary>
+    /// <summary>
+    /// Shows each play button when its phase wants it; a hidden button's animation waits at its
+    /// start. The pressure button looks ready only while every shadow is covered; plain, it still works.
+    /// </summary>
     internal void RefreshButtons()
     {
         bool pressureWanted = ObjectsManager.Phase == PlayPhase.Hold && ObjectsManager.Instance!.heldObjects.Count >= 1;
         bool showCandleWanted = ObjectsManager.Phase == PlayPhase.DropLiquid && LiquidMesh.Instance!.FillPercent() > OfferCandleFill;
         playPanel.pressureButton!.GameObject.SetActive(pressureWanted);
         playPanel.showCandleButton!.GameObject.SetActive(showCandleWanted);
+        if (!playPanel.pressureReady.IsMissing())
+            playPanel.pressureReady.SetActive(PressureReady);
         if (Host.Development && Input.KeyDown(Key.A))
             playPanel.pressureButton.Restart();
         if (!playPanel.pressureButton.GameObject.ActiveSelf)

@@ -25,9 +25,6 @@ public sealed class WinStars : Component
     /// <summary>Seconds from the Win card's appearing to the confetti.</summary>
     public const float ConfettiDelay = 0.55f;
 
-    // The score label shows whole percents: a count that reads the mark has passed it.
-    private const float ShownHalfPercent = 0.5f;
-
     /// <summary>The filled look of each star, hidden until it fills; lowest star first.</summary>
     [Serialized] public GameObject[] fills = [];
 
@@ -41,12 +38,18 @@ public sealed class WinStars : Component
     /// <summary>Stars filled so far on this card.</summary>
     public int Filled { get; private set; }
 
-    /// <summary>The stars a score in percent earns: 0 below 50, 1 from 50, 2 from 75, 3 from 95.</summary>
-    public static int StarsFor(float score)
+    /// <summary>
+    /// The stars a score in percent earns, decided on the whole percent the score label shows
+    /// (<see cref="PercentText.Whole"/>): 0 below 50, 1 from 50, 2 from 75, 3 from 95. A card that
+    /// reads "95%" always has three stars.
+    /// </summary>
+    public static int StarsFor(float score) => StarsForShown(PercentText.Whole(score));
+
+    private static int StarsForShown(int shown)
     {
         int stars = 0;
         foreach (float threshold in Thresholds)
-            if (score >= threshold)
+            if (shown >= threshold)
                 stars++;
         return stars;
     }
@@ -78,14 +81,9 @@ public sealed class WinStars : Component
             if (!confetti.IsMissing() && StarsFor(result.result) > 0)
                 confetti.Play();
         }
-        if (Filled < StarsFor(result.result) && Filled < fills.Length && sinceFill >= FillGap && Reached(result, Thresholds[Filled]))
+        // A star fills as the label's count reads its mark; the label settles on the score, so every earned star fills.
+        if (Filled < StarsFor(result.result) && Filled < fills.Length && sinceFill >= FillGap && StarsFor(result.CountedPercent) > Filled)
             Fill();
-    }
-
-    private static bool Reached(Result result, float threshold)
-    {
-        float shown = result.value * 100f;
-        return shown + ShownHalfPercent >= threshold || MathF.Abs(result.result - shown) < ShownHalfPercent;
     }
 
     private void Fill()

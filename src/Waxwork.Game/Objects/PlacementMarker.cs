@@ -9,40 +9,74 @@ namespace Waxwork.Game.Objects;
 
 /// <summary>
 /// The landing mark under a placeable object (its first child): it lies on the mould's floor
-/// straight below the object, where the object's resting place is scored, and lights up while the object's resting place covers a shadow of
-/// its own shape closely enough to score well. Decoration only; it changes no rule.
+/// straight below the object, where the object's resting place is scored, and shows the
+/// placement's grade in the stars the score would give it: its children are three small
+/// stars laid in a row below the shape, filled one by one as the placement would earn 50, 75
+/// and 95 % (<see cref="ShadowFit"/>). Decoration only; it changes no rule.
+/// The stars leave the object's hierarchy when the mark first shows, so that they never count
+/// as part of the shape (its drawn bounds), and show and hide with the mark.
 /// </summary>
 public sealed class PlacementMarker : Component
 {
-    /// <summary>Horizontal distance to a shadow of the same shape within which the mark lights up, world units (85 % of that shadow's share).</summary>
-    public const float DefaultLitDistance = 0.03f;
-
     [Serialized] public MeshRenderer? marker;
-    [Serialized] public Color idleColor = new(1f, 1f, 1f, 0.55f);
-    [Serialized] public Color litColor = new(0.22f, 0.84f, 0.4f, 0.95f);
-    [Serialized] public float litDistance = DefaultLitDistance;
+
+    /// <summary>The look of a grade star not earned, and of one earned.</summary>
+    [Serialized] public Color emptyColor = new(1f, 1f, 1f, 1f);
+    [Serialized] public Color earnedColor = new(0.96f, 0.72f, 0.24f, 1f);
 
     /// <summary>World height the mark lies at (just above the mould's floor), whatever the height the object is carried at.</summary>
     [Serialized] public float restHeight;
 
-    private readonly List<Transform> shadows = [];
-    private Transform? owner;
-    private bool lit;
-    private bool colored;
+    /// <summary>World height of the grade stars: above the mould's lip, so that they show where the shape nears the rim.</summary>
+    [Serialized] public float starHeight = 0.408f;
 
-    /// <summary>The object's resting place covers a shadow of its shape.</summary>
-    public bool Lit => lit;
+    /// <summary>From the resting place to the middle grade star, world units, on the floor (+z is toward the player).</summary>
+    [Serialized] public Vector2 starOffset = new(0f, 0.34f);
+
+    /// <summary>Between two grade stars along x, world units.</summary>
+    [Serialized] public float starSpacing = 0.145f;
+
+    private readonly List<(Transform Star, MeshRenderer? Fill)> stars = [];
+    private Transform? owner;
+    private Props? prop;
+    private int grade = -1;
+
+    /// <summary>Stars (0 to 3) the object's resting place earns on the shadow the score pairs it with.</summary>
+    public int Grade => Math.Max(grade, 0);
+
+    /// <summary>The resting place covers a shadow of its shape at one star or more.</summary>
+    public bool Lit => Grade >= ShadowFit.CoveredGrade;
 
     protected override void Start()
     {
         owner = Transform.Parent;
         marker ??= GetComponent<MeshRenderer>();
-        PropShape? shape = owner?.GameObject.GetComponent<Props>()?.shape;
-        if (shape is null)
-            return;
-        foreach (Props prop in Scene.FindAll<Props>())
-            if (prop.kind == PropKind.Shadow && prop.shape == shape)
-                shadows.Add(prop.Transform);
+        prop = owner?.GameObject.GetComponent<Props>();
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform star = Transform.GetChild(i);
+            stars.Add((star, star.GameObject.GetComponent<MeshRenderer>()));
+        }
+        foreach ((Transform star, _) in stars)
+            star.SetParent(null);
+    }
+
+    protected override void OnEnable() => ShowStars(true);
+
+    protected override void OnDisable() => ShowStars(false);
+
+    protected override void OnDestroy()
+    {
+        foreach ((Transform star, _) in stars)
+            if (!star.IsMissing())
+                Scene.Destroy(star.GameObject);
+    }
+
+    private void ShowStars(bool shown)
+    {
+        foreach ((Transform star, _) in stars)
+            if (!star.IsMissing())
+                star.GameObject.SetActive(shown);
     }
 
     protected override void Update()
@@ -51,25 +85,27 @@ public sealed class PlacementMarker : Component
             return;
         Vector3 restingPlace = owner.Position;
         Transform.Position = new Vector3(restingPlace.X, restHeight, restingPlace.Z);
-        bool now = CoversShadow(restingPlace);
-        if (now == lit && colored)
+        LayStars(restingPlace);
+        int now = GradeOf(restingPlace);
+        if (now == grade)
             return;
-        lit = now;
-        colored = true;
-        if (marker?.Material is Material material)
-            material.Color = lit ? litColor : idleColor;
+        grade = now;
+        for (int i = 0; i < stars.Count; i++)
+            if (stars[i].Fill?.Material is Material material)
+                material.Color = i < grade ? earnedColor : emptyColor;
     }
 
-    private bool CoversShadow(Vector3 restingPlace)
+    private int GradeOf(Vector3 restingPlace) =>
+        prop is null || UIManager.Instance.IsMissing() ? 0 : ShadowFit.Grade(UIManager.Instance.resultView.FitAt(prop, restingPlace));
+
+    // The row stays level and square to the player whichever way the shape turns.
+    private void LayStars(Vector3 restingPlace)
     {
-        foreach (Transform shadow in shadows)
+        float first = -(stars.Count - 1) * 0.5f * starSpacing;
+        for (int i = 0; i < stars.Count; i++)
         {
-            if (shadow.IsDestroyed)
-                continue;
-            Vector3 s = shadow.Position;
-            if (Vector2.Distance(new Vector2(s.X, s.Z), new Vector2(restingPlace.X, restingPlace.Z)) <= litDistance)
-                return true;
+            var at = new Vector3(restingPlace.X + starOffset.X + first + i * starSpacing, starHeight, restingPlace.Z + starOffset.Y);
+            stars[i].Star.SetPositionAndRotation(at, MyObjects.FixedFacing);
         }
-        return false;
     }
 }

@@ -14,12 +14,13 @@ namespace Waxwork.Game.Tests.Content;
 /// <summary>What the shipped game shows a player along the way: the landing mark, the wick's ring, the instruction line, the cup put away.</summary>
 public class PlayAidsTests
 {
+    /// <summary>The built-in player lets go <paramref name="miss"/> beside the shadow: the mark fills the stars that placement earns.</summary>
     [Theory]
-    [InlineData(0f, true)]
-    [InlineData(0.02f, true)]
-    [InlineData(0.05f, false)]
-    [InlineData(0.15f, false)]
-    public void LandingMark_LightsOnlyWhenTheRestingPlaceCoversAShadowOfItsShape(float miss, bool lit)
+    [InlineData(0f, 3)]
+    [InlineData(0.03f, 2)]
+    [InlineData(0.07f, 1)]
+    [InlineData(0.15f, 0)]
+    public void LandingMark_FillsTheStarsTheRestingPlaceEarnsOnAShadowOfItsShape(float miss, int grade)
     {
         var run = new AutoplayRun(new Aim(AimStyle.Off, miss));
         MyObjects first = run.Game.Scene.FindAll<MyObjects>()[0];
@@ -31,7 +32,8 @@ public class PlayAidsTests
 
         Assert.True(Placed(), "the first shape was never placed");
         Assert.True(mark.GameObject.ActiveSelf, "the landing mark shows while the shape lies on the mould");
-        Assert.Equal(lit, mark.Lit);
+        Assert.Equal(grade, mark.Grade);
+        Assert.Equal(grade >= 1, mark.Lit);
         Assert.Equal(0.392f, mark.Transform.Position.Y, 3);
     }
 

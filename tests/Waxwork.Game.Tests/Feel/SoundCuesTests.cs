@@ -75,6 +75,25 @@ public class SoundCuesTests
             Assert.True(Audio.Played[1].Volume < Audio.Played[0].Volume, "a shape sent home should sound softer than one picked up");
     }
 
+    /// <summary>The placing cue follows the landing mark's stars: lower for each star short of three, and none at all off every shadow.</summary>
+    [Fact]
+    public void Release_BesideItsShadow_PlacingCueFollowsTheStarsThePlacementEarns()
+    {
+        sound.Level.StartPlaying();
+        MyObjects shape = Shapes[0];
+        Vector3 shadow = sound.ShadowOf(shape).Transform.Position;
+        var cues = new List<PlayedSound>();
+        foreach (float away in new[] { 0f, 0.07f, 0.15f })
+        {
+            Audio.Clear();
+            sound.PutDown(shape, shadow + new Vector3(away, 0f, 0f));
+            cues.Add(Audio.Played[^1]);
+        }
+
+        Assert.Equal([SoundNames.PlaceOn, SoundNames.PlaceOn, SoundNames.PlaceOff], cues.Select(c => c.Sound));
+        Assert.True(cues[1].Pitch < cues[0].Pitch - 0.05f, $"one star rang at {cues[1].Pitch}, three at {cues[0].Pitch}");
+    }
+
     [Fact]
     public void Level_PlayedThrough_EachMomentHasItsCueOnce()
     {

@@ -11,16 +11,17 @@ namespace Waxwork.Game.Tests.Flow;
 
 public class WinStarsTests
 {
+    /// <summary>The stars go by the whole percent the label shows: "95%" is three stars even when the score is 94.5.</summary>
     [Theory]
     [InlineData(0f, 0)]
-    [InlineData(49.9f, 0)]
-    [InlineData(50f, 1)]
-    [InlineData(74.9f, 1)]
-    [InlineData(75f, 2)]
-    [InlineData(94.9f, 2)]
-    [InlineData(95f, 3)]
+    [InlineData(49.49f, 0)]
+    [InlineData(49.5f, 1)]
+    [InlineData(74.49f, 1)]
+    [InlineData(74.5f, 2)]
+    [InlineData(94.49f, 2)]
+    [InlineData(94.5f, 3)]
     [InlineData(100f, 3)]
-    public void StarsFor_Score_EarnsOneStarAt50TwoAt75ThreeAt95(float score, int stars) =>
+    public void StarsFor_Score_EarnsOneStarAt50TwoAt75ThreeAt95Shown(float score, int stars) =>
         Assert.Equal(stars, WinStars.StarsFor(score));
 
     [Fact]
