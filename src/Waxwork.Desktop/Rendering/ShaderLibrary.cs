@@ -97,7 +97,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     /// <summary>
     /// What the GPU's compiler says of a variant raylib could not build, its places named by file
-    /// and line; raylib's own log numbers them by source string only.
+    /// and line; raylib's own log gives the numbers of the source with its includes written in.
     /// </summary>
     private string CompilerMessage(ExpandedShaderSource vertex, ExpandedShaderSource fragment, string vertexText, string fragmentText)
     {

@@ -9,7 +9,7 @@ namespace Waxwork.Engine.Content;
 /// Where a shader's sources are: content/shaders/NAME.vs and NAME.fs. A source reached through
 /// a symbolic link that leads out of the content folder is refused like any other path of
 /// content that leaves it, so the backend and the validator never read it. Both read a shader
-/// here, with its includes written in (<see cref="ShaderIncludes"/>), files of shaders/ too.
+/// here, with the files of shaders/ it includes written in (see <see cref="ShaderIncludes"/>).
 /// </summary>
 public static class ShaderFiles
 {
@@ -19,6 +19,8 @@ public static class ShaderFiles
 
     /// <summary>Shader sources are a few kilobytes; this is far beyond any.</summary>
     public const int MaxSourceBytes = 1 << 20;
+
+    private static readonly ExpandedShaderSource Unread = new("", [], null);
 
     /// <summary>
     /// Both stages of shader <paramref name="name"/>, includes written in; false when a file is
@@ -118,6 +120,4 @@ public static class ShaderFiles
         }
         return false;
     }
-
-    private static readonly ExpandedShaderSource Unread = new("", [], null);
 }
