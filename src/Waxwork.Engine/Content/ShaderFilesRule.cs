@@ -6,8 +6,9 @@ namespace Waxwork.Engine.Content;
 
 /// <summary>
 /// Every renderer's shader has its content/shaders/NAME.vs and NAME.fs inside the content
-/// folder, and every source file there, the .glsl files it includes too, passes
-/// <see cref="GlslSyntaxCheck"/> and includes only files it may (checked once the folder exists). Compiling them needs a GPU; the program adds that check where it has one.
+/// folder, and every source file there, the .glsl files shaders include too, passes
+/// <see cref="GlslSyntaxCheck"/> and includes only files it may (checked once the folder
+/// exists). Compiling them needs a GPU; the program adds that check where it has one.
 /// </summary>
 public sealed partial class ShaderFilesRule : IContentRule
 {
