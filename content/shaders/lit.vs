@@ -7,8 +7,7 @@ layout(location = 2) in vec3 aNormal;
 uniform mat4 uModel;
 uniform mat4 uNormalMatrix;
 uniform mat4 uViewProjection;
-uniform mat4 uLightViewProjection;
-uniform float uShadowNormalOffset;
+#include "include/shadow_coord.glsl"
 
 out vec3 vWorldPosition;
 out vec3 vWorldNormal;
@@ -24,7 +23,6 @@ void main()
     vWorldPosition = world.xyz;
     vWorldNormal = mat3(uNormalMatrix) * aNormal;
     vUv = aUv;
-    vec4 light = uLightViewProjection * vec4(world.xyz + normalize(vWorldNormal) * uShadowNormalOffset, 1.0);
-    vShadowCoord = light.xyz / light.w * 0.5 + 0.5;
+    vShadowCoord = shadowCoord(world.xyz, normalize(vWorldNormal));
     gl_Position = uViewProjection * world;
 }

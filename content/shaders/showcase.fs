@@ -8,104 +8,9 @@
 // the object itself. One of the pair: LIGHT_SMOOTH (wrapped, soft) or LIGHT_BANDED (light and
 // highlight in flat steps).
 
-in vec3 vWorldPosition;
-in vec3 vWorldNormal;
-in vec3 vObjectPosition;
-in vec2 vUv;
-out vec4 fragColor;
+#include "include/showcase_wax.glsl"
 
-uniform vec3 uCameraPosition;
-uniform vec3 uLightDirection;
-uniform vec3 uLightColor;
-uniform vec3 uAmbient;
-
-#ifdef SHADOW_COMPARE
-uniform sampler2DShadow uShadowMap;
-#else
-uniform sampler2D uShadowMap;
-#endif
-uniform mat4 uLightViewProjection;
-uniform float uShadowTexel;
-uniform float uShadowNormalOffset;
-uniform int uReceiveShadows;
-
-uniform vec4 color;
-uniform float glossiness = 0.7;
-uniform float wrap = 0.4;
-uniform float saturation = 1.0;
-uniform float glow = 0.45;
-uniform float sheen = 0.4;
-uniform float fill = 0.8;
-
-const vec3 Cream = vec3(1.0, 0.97, 0.92);
-const vec3 Ember = vec3(1.0, 0.6, 0.25);
-const vec3 RimColor = vec3(1.0, 0.56, 0.2);
 const float LightSteps = 3.0;
-// Toward a soft box low at the front left, where product photos put one (unit length).
-const vec3 SoftBox = vec3(-0.5, -0.15, 0.853);
-
-// Depth comparison with bilinear weights between the four nearest texels: in the sampler
-// when the renderer set the shadow map up for it (one fetch), else by hand (four).
-float shadowTap(vec2 uv, float depth)
-{
-#ifdef SHADOW_COMPARE
-    return texture(uShadowMap, vec3(uv, depth));
-#else
-    vec2 texel = uv / uShadowTexel - 0.5;
-    vec2 f = fract(texel);
-    vec2 base = (floor(texel) + 0.5) * uShadowTexel;
-    float a = step(depth, texture(uShadowMap, base).r);
-    float b = step(depth, texture(uShadowMap, base + vec2(uShadowTexel, 0.0)).r);
-    float c = step(depth, texture(uShadowMap, base + vec2(0.0, uShadowTexel)).r);
-    float d = step(depth, texture(uShadowMap, base + vec2(uShadowTexel)).r);
-    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-#endif
-}
-
-// Cubic B-spline weights of the four texels around a sample (f: where it lies between the
-// middle two), folded into two bilinear taps: their positions in texels from the first of the
-// four (xy) and their weights (zw).
-vec4 splineTaps(float f)
-{
-    float f2 = f * f, f3 = f2 * f;
-    float w0 = (1.0 - 3.0 * f + 3.0 * f2 - f3) / 6.0;
-    float w1 = (4.0 - 6.0 * f2 + 3.0 * f3) / 6.0;
-    float w2 = (1.0 + 3.0 * f + 3.0 * f2 - 3.0 * f3) / 6.0;
-    float w3 = f3 / 6.0;
-    float g0 = w0 + w1, g1 = w2 + w3;
-    return vec4(w1 / g0, 2.0 + w3 / g1, g0, g1);
-}
-
-// The shadow map filtered with a cubic B-spline over the 4x4 texels around the point: a soft,
-// smooth penumbra from four bilinear taps.
-float sunVisibility(vec3 normal)
-{
-#ifdef FULL_SUN
-    // The renderer draws this where no shadow can reach: no lookups.
-    return 1.0;
-#endif
-    if (uReceiveShadows == 0)
-        return 1.0;
-    vec4 light = uLightViewProjection * vec4(vWorldPosition + normal * uShadowNormalOffset, 1.0);
-    vec3 p = light.xyz / light.w * 0.5 + 0.5;
-    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
-        return 1.0;
-    float depth = p.z - 0.0015;
-    vec2 texel = p.xy / uShadowTexel - 0.5;
-    vec2 first = floor(texel) - 1.0;
-    vec2 f = texel - floor(texel);
-    vec4 x = splineTaps(f.x), y = splineTaps(f.y);
-    vec2 at0 = (first + vec2(x.x, y.x) + 0.5) * uShadowTexel;
-    vec2 at1 = (first + vec2(x.y, y.y) + 0.5) * uShadowTexel;
-    return y.z * (x.z * shadowTap(at0, depth) + x.w * shadowTap(vec2(at1.x, at0.y), depth))
-        + y.w * (x.z * shadowTap(vec2(at0.x, at1.y), depth) + x.w * shadowTap(at1, depth));
-}
-
-vec3 softShoulder(vec3 c)
-{
-    vec3 bent = 1.0 - 0.04 / max(c - 0.6, vec3(0.0001));
-    return mix(c, bent, step(vec3(0.8), c));
-}
 
 // Light in flat steps when the banded model is on; as it is otherwise.
 float stepped(float amount)
@@ -121,26 +26,12 @@ void main()
 {
     vec3 toLight = -normalize(uLightDirection);
     vec3 toEye = normalize(uCameraPosition - vWorldPosition);
-    vec3 n = normalize(vWorldNormal);
-    if (!gl_FrontFacing)
-        n = -n;
+    vec3 n = facingNormal();
 
-    vec3 base = color.rgb;
-    base = mix(vec3(dot(base, vec3(0.299, 0.587, 0.114))), base, saturation);
-#ifdef STRIPES
-    float band = smoothstep(-0.2, 0.2, sin(dot(vObjectPosition, vec3(0.7, 1.0, 0.7)) * 28.0));
-    base = mix(base, mix(base, Cream, 0.7), band);
-#endif
-#ifdef VARIANT_PEARL
-    base = mix(base, vec3(0.98, 0.95, 0.97), 0.3);
-#endif
-#ifdef VARIANT_MATTE
-    // Powdery: a little paler and flatter than the wax beneath.
-    base = mix(base, vec3(dot(base, vec3(0.333))), 0.25) * 0.92 + 0.05;
-#endif
+    vec3 base = waxBase(smoothstep(-0.2, 0.2, stripeWave()));
 
     float ndl = dot(n, toLight);
-    float visibility = sunVisibility(n);
+    float visibility = sunVisibility(shadowCoord(vWorldPosition, n));
     float shade = mix(0.35, 1.0, visibility);
     float diffuseAmount = stepped(clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0));
     vec3 diffuse = base * diffuseAmount * uLightColor * shade;

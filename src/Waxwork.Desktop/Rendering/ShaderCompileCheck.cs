@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Waxwork.Desktop.Platform;
+using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Desktop.Rendering;
 
@@ -68,13 +69,17 @@ public sealed unsafe class ShaderCompileCheck
         return missing ? null : check;
     }
 
-    /// <summary>Null when both sources compile and link; otherwise which step failed and the compiler's first lines.</summary>
-    public string? Problem(string vertex, string fragment)
+    /// <summary>
+    /// Null when both sources compile and link; otherwise which step failed and the compiler's
+    /// first lines, each stage's passed through its <c>nameFiles</c> (see
+    /// <see cref="ExpandedShaderSource.NameFiles"/>) so that they name files, not source numbers.
+    /// </summary>
+    public string? Problem(string vertex, string fragment, Func<string, string>? vertexNameFiles = null, Func<string, string>? fragmentNameFiles = null)
     {
-        uint vs = Compile(VertexShader, vertex, out string? vertexProblem);
+        uint vs = Compile(VertexShader, vertex, vertexNameFiles, out string? vertexProblem);
         if (vertexProblem is not null)
             return $"the vertex shader does not compile: {vertexProblem}";
-        uint fs = Compile(FragmentShader, fragment, out string? fragmentProblem);
+        uint fs = Compile(FragmentShader, fragment, fragmentNameFiles, out string? fragmentProblem);
         if (fragmentProblem is not null)
         {
             deleteShader(vs);
@@ -86,14 +91,14 @@ public sealed unsafe class ShaderCompileCheck
         linkProgram(program);
         int linked;
         getProgram(program, LinkStatus, &linked);
-        string? problem = linked != 0 ? null : $"the shaders do not link: {Log(program, getProgram, programLog)}";
+        string? problem = linked != 0 ? null : $"the shaders do not link: {Log(program, getProgram, programLog, null)}";
         deleteProgram(program);
         deleteShader(vs);
         deleteShader(fs);
         return problem;
     }
 
-    private uint Compile(uint kind, string source, out string? problem)
+    private uint Compile(uint kind, string source, Func<string, string>? nameFiles, out string? problem)
     {
         uint shader = createShader(kind);
         byte[] text = Encoding.UTF8.GetBytes(source);
@@ -106,13 +111,13 @@ public sealed unsafe class ShaderCompileCheck
         compileShader(shader);
         int compiled;
         getShader(shader, CompileStatus, &compiled);
-        problem = compiled != 0 ? null : Log(shader, getShader, shaderLog);
+        problem = compiled != 0 ? null : Log(shader, getShader, shaderLog, nameFiles);
         if (problem is not null)
             deleteShader(shader);
         return shader;
     }
 
-    private static string Log(uint id, delegate* unmanaged[Cdecl]<uint, uint, int*, void> get, delegate* unmanaged[Cdecl]<uint, int, int*, byte*, void> read)
+    private static string Log(uint id, delegate* unmanaged[Cdecl]<uint, uint, int*, void> get, delegate* unmanaged[Cdecl]<uint, int, int*, byte*, void> read, Func<string, string>? nameFiles)
     {
         int size;
         get(id, InfoLogLength, &size);
@@ -122,7 +127,8 @@ public sealed unsafe class ShaderCompileCheck
         int written;
         fixed (byte* p = buffer)
             read(id, size, &written, p);
-        string[] lines = Encoding.UTF8.GetString(buffer, 0, Math.Clamp(written, 0, size))
+        string log = Encoding.UTF8.GetString(buffer, 0, Math.Clamp(written, 0, size));
+        string[] lines = (nameFiles is null ? log : nameFiles(log))
             .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return string.Join(" / ", lines.Take(MaxMessageLines)) + (lines.Length > MaxMessageLines ? " / ..." : "");
     }

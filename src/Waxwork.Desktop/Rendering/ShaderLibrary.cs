@@ -1,6 +1,7 @@
 using System.Text;
 using Raylib_cs;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Desktop.Rendering;
@@ -8,7 +9,8 @@ namespace Waxwork.Desktop.Rendering;
 /// <summary>
 /// Shaders by name from a folder of GLSL 330 sources (NAME.vs and NAME.fs), compiled once
 /// per keyword set with the keywords as <c>#define</c>s. A shader that is missing or does
-/// not compile is replaced by a flat magenta one, and that is logged once per variant.
+/// not compile is replaced by a flat magenta one, and that is logged once per variant with the
+/// compiler's message, its places named by file and line ("include/shadow.glsl:12(5): error: ...").
 /// </summary>
 internal sealed unsafe class ShaderLibrary : IDisposable
 {
@@ -31,6 +33,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     private readonly Dictionary<string, ShaderProgram> programs = [];
     private readonly HashSet<string> warned = [];
     private ShaderProgram? fallback;
+    private ShaderCompileCheck? compileCheck;
 
     public ShaderLibrary(string directory, ILog log)
     {
@@ -78,26 +81,29 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             return null;
         }
         // The library's folder is the content folder's shaders/; a link out of it is refused.
-        if (!ShaderFiles.TryLocate(Path.GetDirectoryName(Path.GetFullPath(directory)) ?? directory, name, out string vertexPath, out string fragmentPath, out string problem))
+        string contentDirectory = Path.GetDirectoryName(Path.GetFullPath(directory)) ?? directory;
+        if (!ShaderFiles.TryRead(contentDirectory, name, out ExpandedShaderSource vertex, out ExpandedShaderSource fragment, out string problem))
         {
             WarnOnce($"shader '{name}' {problem} (in {directory}); drawing magenta");
             return null;
         }
-        string vertex, fragment;
-        try
-        {
-            vertex = File.ReadAllText(vertexPath);
-            fragment = File.ReadAllText(fragmentPath);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            WarnOnce($"shader '{name}' could not be read: {exception.Message}; drawing magenta");
-            return null;
-        }
-        ShaderProgram? program = Compile(ShaderSource.WithKeywords(vertex, keywords), ShaderSource.WithKeywords(fragment, keywords), key, isFallback: false);
+        string vertexText = ShaderSource.WithKeywords(vertex.Text, keywords);
+        string fragmentText = ShaderSource.WithKeywords(fragment.Text, keywords);
+        ShaderProgram? program = Compile(vertexText, fragmentText, key, isFallback: false);
         if (program is null)
-            WarnOnce($"shader '{key}' did not compile (raylib's log above has the GPU's message); drawing magenta");
+            WarnOnce($"shader '{key}' did not compile ({CompilerMessage(vertex, fragment, vertexText, fragmentText)}); drawing magenta");
         return program;
+    }
+
+    /// <summary>
+    /// What the GPU's compiler says of a variant raylib could not build, its places named by file
+    /// and line; raylib's own log gives the numbers of the source with its includes written in.
+    /// </summary>
+    private string CompilerMessage(ExpandedShaderSource vertex, ExpandedShaderSource fragment, string vertexText, string fragmentText)
+    {
+        compileCheck ??= ShaderCompileCheck.TryCreate();
+        return compileCheck?.Problem(vertexText, fragmentText, vertex.NameFiles, fragment.NameFiles)
+            ?? "raylib's log above has the GPU's message";
     }
 
     private static ShaderProgram? Compile(string vertex, string fragment, string key, bool isFallback)

@@ -7,18 +7,38 @@ namespace Waxwork.Engine.Content;
 /// <c>#version</c>, uses only known directives with their <c>#if</c>/<c>#endif</c> in pairs,
 /// closes its comments and brackets in order, holds only the characters GLSL allows outside
 /// comments, and defines <c>void main()</c>. It catches truncated, garbled and half-edited
-/// files; what only a compiler knows (types, names) it leaves to the compile check.
+/// files; what only a compiler knows (types, names) it leaves to the compile check. A file
+/// written into shaders by <c>#include</c> is checked the same way, except that it has no
+/// <c>#version</c> and needs no <c>main</c> (<see cref="IncludeProblem"/>).
 /// </summary>
 public static partial class GlslSyntaxCheck
 {
     private static readonly HashSet<string> Directives = new(StringComparer.Ordinal)
     {
         "version", "define", "undef", "if", "ifdef", "ifndef", "else", "elif", "endif",
-        "extension", "pragma", "line", "error",
+        "extension", "pragma", "line", "error", "include",
     };
 
     /// <summary>Null when the source looks like GLSL; otherwise the first problem, with its line ("line 12: '}' closes nothing").</summary>
-    public static string? Problem(string source)
+    public static string? Problem(string source) => Check(source, included: false);
+
+    /// <summary>As <see cref="Problem"/> for a file that shaders include: the shader gives the <c>#version</c> and <c>main</c>.</summary>
+    public static string? IncludeProblem(string source) => Check(source, included: true);
+
+    /// <summary>The source with its comments blanked out as below, or as it is when a comment is never closed.</summary>
+    internal static string WithoutCommentsOrSame(string source)
+    {
+        try
+        {
+            return WithoutComments(source);
+        }
+        catch (FormatException)
+        {
+            return source;
+        }
+    }
+
+    private static string? Check(string source, bool included)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (string.IsNullOrWhiteSpace(source))
@@ -32,8 +52,8 @@ public static partial class GlslSyntaxCheck
         {
             return unclosed.Message;
         }
-        return Directive(code) ?? Brackets(code) ?? Characters(code)
-            ?? (MainFunction().IsMatch(code) ? null : "there is no 'void main()'");
+        return Directive(code, included) ?? Brackets(code) ?? Characters(code)
+            ?? (included || MainFunction().IsMatch(code) ? null : "there is no 'void main()'");
     }
 
     /// <summary>Comments become spaces (line breaks kept, so line numbers stay true).</summary>
@@ -72,7 +92,7 @@ public static partial class GlslSyntaxCheck
         return new string(text);
     }
 
-    private static string? Directive(string code)
+    private static string? Directive(string code, bool included)
     {
         string[] lines = code.Split('\n');
         bool sawVersion = false, sawCode = false;
@@ -92,6 +112,8 @@ public static partial class GlslSyntaxCheck
             // A '#' alone is the null directive.
             if (name.Length > 0 && !Directives.Contains(name))
                 return $"line {number}: '#{name}' is not a preprocessor directive";
+            if (name == "version" && included)
+                return $"line {number}: an included file has no '#version'; the shader that includes it has one";
             if (name == "version")
             {
                 if (sawVersion || sawCode || depth > 0)
@@ -99,7 +121,7 @@ public static partial class GlslSyntaxCheck
                 sawVersion = true;
                 continue;
             }
-            if (!sawVersion)
+            if (!sawVersion && !included)
                 return $"line {number}: the source must start with '#version'";
             switch (name)
             {
@@ -114,7 +136,7 @@ public static partial class GlslSyntaxCheck
                     break;
             }
         }
-        if (!sawVersion)
+        if (!sawVersion && !included)
             return "the source must start with '#version'";
         return depth > 0 ? "an '#if' is never closed with '#endif'" : null;
     }

@@ -7,7 +7,8 @@ namespace Waxwork.Engine.Content;
 /// The shaders of a content folder (shaders/NAME.vs beside shaders/NAME.fs), each with the
 /// defaults its float uniforms declare (see <see cref="ShaderUniforms"/>). Every call reads the
 /// files again, so an edited shader is seen at the next scene load. Sources reached through a
-/// link that leaves the content folder count as missing (see <see cref="ShaderFiles"/>).
+/// link that leaves the content folder, or that include what they may not, count as missing
+/// (see <see cref="ShaderFiles"/>).
 /// </summary>
 public sealed class ShaderCatalog
 {
@@ -30,17 +31,9 @@ public sealed class ShaderCatalog
     /// <summary>Shader <paramref name="name"/> with its declared float defaults, or null when the content lacks it or it cannot be read.</summary>
     public Shader? Find(string name)
     {
-        if (!ShaderNames.IsPlain(name) || !ShaderFiles.TryLocate(contentDirectory, name, out string vertex, out string fragment, out _))
+        if (!ShaderNames.IsPlain(name) || !ShaderFiles.TryRead(contentDirectory, name, out ExpandedShaderSource vertex, out ExpandedShaderSource fragment, out _))
             return null;
-        string source;
-        try
-        {
-            source = File.ReadAllText(vertex) + "\n" + File.ReadAllText(fragment);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        string source = vertex.Text + "\n" + fragment.Text;
         var defaults = new Dictionary<string, float>(StringComparer.Ordinal);
         foreach (ShaderFloat property in ShaderUniforms.Parse(source).Floats)
             defaults[property.Name] = property.Default;

@@ -1,23 +1,21 @@
-using System.Text;
 using System.Text.RegularExpressions;
 using Waxwork.Engine.Rendering;
-using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Engine.Content;
 
 /// <summary>
 /// Every renderer's shader has its content/shaders/NAME.vs and NAME.fs inside the content
-/// folder, and every source file there passes <see cref="GlslSyntaxCheck"/> (checked once the
-/// folder exists). Compiling them needs a GPU; the program adds that check where it has one.
+/// folder, and every source file there, the .glsl files shaders include too, passes
+/// <see cref="GlslSyntaxCheck"/> and includes only files it may (checked once the folder
+/// exists). Compiling them needs a GPU; the program adds that check where it has one.
 /// </summary>
 public sealed partial class ShaderFilesRule : IContentRule
 {
     public const string ShaderFolder = ShaderFiles.Folder;
 
-    /// <summary>Shader sources are a few kilobytes; this is far beyond any.</summary>
-    public const int MaxSourceBytes = 1 << 20;
+    /// <summary>Include files may sit in folders below shaders/; a link that loops is not followed for ever.</summary>
+    private static readonly EnumerationOptions IncludeSearch = new() { RecurseSubdirectories = true, MaxRecursionDepth = ShaderIncludes.MaxDepth, IgnoreInaccessible = true };
 
     public void Check(ValidationContext context)
     {
@@ -33,17 +31,16 @@ public sealed partial class ShaderFilesRule : IContentRule
             if (!ShaderFiles.TryLocate(context.ContentDirectory, shader, out _, out _, out string problem) && reported.Add(shader))
                 context.Report(renderer.GameObject, $"shader '{shader}' {problem}", renderer, "material");
         }
+        // An include's fault shows through every file that includes it: it is reported once, where it stands.
+        var includeProblems = new HashSet<string>(StringComparer.Ordinal);
         foreach (string path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
         {
             string extension = Path.GetExtension(path);
-            if (extension != ShaderFiles.VertexExtension && extension != ShaderFiles.FragmentExtension)
-                continue;
-            string file = $"{ShaderFolder}/{Path.GetFileName(path)}";
-            if (TryReadSource(context.ContentDirectory, file, out string source, out string problem) && GlslSyntaxCheck.Problem(source) is { } syntax)
-                context.Report(file, syntax);
-            else if (problem.Length > 0)
-                context.Report(file, problem);
+            if (extension == ShaderFiles.VertexExtension || extension == ShaderFiles.FragmentExtension)
+                CheckSource(context, Path.GetFileName(path), GlslSyntaxCheck.Problem, includeProblems);
         }
+        foreach (string path in Directory.EnumerateFiles(folder, "*" + ShaderIncludes.Extension, IncludeSearch).Order(StringComparer.Ordinal))
+            CheckSource(context, Path.GetRelativePath(folder, path).Replace('\\', '/'), GlslSyntaxCheck.IncludeProblem, includeProblems);
     }
 
     /// <summary>
@@ -67,30 +64,25 @@ public sealed partial class ShaderFilesRule : IContentRule
                 continue;
             Add(shader, []);
             Add(shader, material.Keywords);
-            foreach (string extension in new[] { ShaderFiles.VertexExtension, ShaderFiles.FragmentExtension })
-                if (TryReadSource(context.ContentDirectory, $"{ShaderFolder}/{shader}{extension}", out string source, out _))
-                    foreach (Match tested in TestedKeyword().Matches(source))
+            // The keywords the includes test count as the shader's own.
+            if (ShaderFiles.TryRead(context.ContentDirectory, shader, out ExpandedShaderSource vertex, out ExpandedShaderSource fragment, out _))
+                foreach (ExpandedShaderSource stage in new[] { vertex, fragment })
+                    foreach (Match tested in TestedKeyword().Matches(stage.Text))
                         Add(shader, [tested.Groups["name"].Value]);
         }
         return [.. variants.Values];
     }
 
-    /// <summary>A source file of the content folder, read without following a link out of it.</summary>
-    public static bool TryReadSource(string contentDirectory, string relative, out string source, out string problem)
+    /// <summary><paramref name="file"/> (relative to shaders/) reads, passes <paramref name="syntax"/> and includes only what it may.</summary>
+    private static void CheckSource(ValidationContext context, string file, Func<string, string?> syntax, HashSet<string> includeProblems)
     {
-        source = "";
-        if (!ContentPaths.TryResolveAny(contentDirectory, relative, out _, out string full, out problem))
-        {
-            problem = $"leads out of the content folder (through a link) and is not read";
-            return false;
-        }
-        if (SmallFile.TryRead(full, MaxSourceBytes, out byte[] bytes, out problem) != SmallFile.Outcome.Read)
-        {
-            problem = problem.Length > 0 ? $"the source {problem}" : "file not found";
-            return false;
-        }
-        source = Encoding.UTF8.GetString(bytes);
-        return true;
+        string relative = $"{ShaderFolder}/{file}";
+        if (!ShaderFiles.TryReadSource(context.ContentDirectory, relative, out string source, out string problem))
+            context.Report(relative, problem);
+        else if (syntax(source) is { } malformed)
+            context.Report(relative, malformed);
+        else if (ShaderFiles.Expand(context.ContentDirectory, file, source).Problem is { } include && includeProblems.Add(include.ToString()))
+            context.Report($"{ShaderFolder}/{include.File}", $"line {include.Line}: {include.Message}");
     }
 
     private static IEnumerable<(Component Renderer, Material Material)> Renderers(ValidationContext context)

@@ -156,6 +156,12 @@ public sealed partial class BadFileTests
             File.WriteAllText(path, text[..(text.IndexOf("void main()", StringComparison.Ordinal) + 40)]);
             return s.Validate();
         }),
+        ["shader include that leads out of shaders/"] = new("shaders/gradient.fs: line 14: '#include \"../../secrets/shadow.glsl\"': the path leaves the shaders folder", s =>
+        {
+            string path = s.InContent("shaders/gradient.fs");
+            File.WriteAllText(path, File.ReadAllText(path).Replace("#include \"include/shadow.glsl\"", "#include \"../../secrets/shadow.glsl\"", StringComparison.Ordinal));
+            return s.Validate();
+        }),
 
         // Sizes that turned into minutes, gigabytes or a black view.
         ["outline of 20,000 points"] = new("shapes/star.json: not an outline: \"outer\" has 20000 points; an outline may have at most 1024", s =>

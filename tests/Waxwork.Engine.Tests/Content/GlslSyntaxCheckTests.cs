@@ -26,7 +26,7 @@ public class GlslSyntaxCheckTests
     [InlineData("", "the file is empty")]
     [InlineData("void main() {}", "the source must start with '#version'")]
     [InlineData("#version 330\n#version 330\nvoid main() {}", "line 2: '#version' must come first, once")]
-    [InlineData("#version 330\n#include \"x\"\nvoid main() {}", "line 2: '#include' is not a preprocessor directive")]
+    [InlineData("#version 330\n#import \"x\"\nvoid main() {}", "line 2: '#import' is not a preprocessor directive")]
     [InlineData("#version 330\n#ifdef A\nvoid main() {}", "an '#if' is never closed with '#endif'")]
     [InlineData("#version 330\n#endif\nvoid main() {}", "line 2: '#endif' without '#if'")]
     [InlineData("#version 330\n/* open\nvoid main() {}", "line 2: a comment '/*' is never closed")]
@@ -38,5 +38,16 @@ public class GlslSyntaxCheckTests
     public void Problem_BrokenSource_NamesTheLine(string source, string expected)
     {
         Assert.Equal(expected, GlslSyntaxCheck.Problem(source));
+    }
+
+    [Theory]
+    [InlineData("// shared\nfloat half(float x) { return x * 0.5; }", null)]
+    [InlineData("#include \"include/other.glsl\"\n#ifdef A\nuniform float a;\n#endif", null)]
+    [InlineData("#version 330\nfloat x;", "line 1: an included file has no '#version'; the shader that includes it has one")]
+    [InlineData("#ifdef A\nfloat x;", "an '#if' is never closed with '#endif'")]
+    [InlineData("float f() {\n  return 1.0;\n", "line 1: '{' is never closed")]
+    public void IncludeProblem_IncludedFile_NeedsNoVersionOrMainButIsOtherwiseChecked(string source, string? expected)
+    {
+        Assert.Equal(expected, GlslSyntaxCheck.IncludeProblem(source));
     }
 }

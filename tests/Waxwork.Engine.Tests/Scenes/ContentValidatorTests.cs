@@ -171,6 +171,28 @@ public sealed class ContentValidatorTests : IDisposable
             lines[..^1]);
     }
 
+    [Fact]
+    public void Run_ShaderIncludes_AreCheckedAndTheirFaultsNamedWhereTheyStand()
+    {
+        content.Write("shaders/lit.vs", "#version 330\nvoid main() { gl_Position = vec4(0.0); }")
+            .Write("shaders/lit.fs", "#version 330\n#include \"include/light.glsl\"\n#include \"include/gone.glsl\"\nvoid main() {}")
+            .Write("shaders/include/light.glsl", "// the light\n#include \"include/shadow.glsl\"\nuniform vec3 uLightColor;")
+            .Write("shaders/include/shadow.glsl", "\n\n#include \"../../build.glsl\"\n")
+            .Write("shaders/include/broken.glsl", "float f() {\n")
+            .Write("shaders/include/ok.glsl", "float g() { return 1.0; }\n");
+
+        (int code, string[] lines) = Validate([new ShaderFilesRule()]);
+
+        // The fault in shadow.glsl shows through lit.fs and light.glsl too: once, on its own line.
+        Assert.Equal(1, code);
+        Assert.Equal(
+            [
+                "shaders/include/shadow.glsl: line 3: '#include \"../../build.glsl\"': the path leaves the shaders folder; include paths are relative to it and may not use '..'",
+                "shaders/include/broken.glsl: line 1: '{' is never closed",
+            ],
+            lines[..^1]);
+    }
+
     private (int Code, string[] Lines) Validate(IContentRule[] rules)
     {
         var output = new StringWriter();

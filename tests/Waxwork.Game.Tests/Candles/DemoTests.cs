@@ -119,6 +119,10 @@ public sealed class DemoTests
         {
             foreach (string extension in new[] { ".vs", ".fs" })
                 File.Copy(Path.Combine(RealGame.ContentDirectory, "shaders", demo.ShaderAName + extension), Path.Combine(content, "shaders", demo.ShaderAName + extension));
+            // The files its sources include.
+            Directory.CreateDirectory(Path.Combine(content, "shaders", "include"));
+            foreach (string include in Directory.GetFiles(Path.Combine(RealGame.ContentDirectory, "shaders", "include")))
+                File.Copy(include, Path.Combine(content, "shaders", "include", Path.GetFileName(include)));
             var rig = new ShowcaseRig(shaders: new ShaderCatalog(content));
 
             rig.Demo.ToggleShader();
