@@ -52,8 +52,10 @@ public static class GameCommandLine
         root.Add(BuildAutoplay(play));
 
         var contentArgument = new Argument<string?>("content-dir") { Description = "The content folder to check (default: the one the game uses).", Arity = ArgumentArity.ZeroOrOne };
-        var validateCommand = new Command("validate", "Check every scene and level of the content folder; exit 1 on a problem.") { contentArgument };
-        validateCommand.SetAction(parsed => validate(parsed.GetValue(contentArgument)));
+        var contentOption = new Option<string?>("--content-dir") { Description = "The content folder to check, as <content-dir>." };
+        var validateCommand = new Command("validate", "Check every scene and level of the content folder; exit 1 on a problem.") { contentArgument, contentOption };
+        // The game's --content-dir, given before the command, names the folder too: checking the default one instead would call a broken folder clean.
+        validateCommand.SetAction(parsed => validate(parsed.GetValue(contentArgument) ?? parsed.GetValue(contentOption) ?? parsed.GetValue(shared.ContentDir)));
         root.Add(validateCommand);
         return root;
     }

@@ -79,7 +79,7 @@ internal sealed class WaxScene
         Mould.FollowPress();
         Liquid.pouring = true;
         ObjectsManager.Phase = PlayPhase.DropLiquid;
-        pressedMould = Mould.liveVertices.ToArray();
+        pressedMould = Mould.surface.Positions.ToArray();
         starsPressed = [.. Stars.Select(t => t.Position)];
     }
 
@@ -90,9 +90,9 @@ internal sealed class WaxScene
     {
         for (int i = 0; i < Stars.Count; i++)
             Stars[i].Position = starsPressed[i];
-        pressedMould.CopyTo(Mould.liveVertices, 0);
+        pressedMould.CopyTo(Mould.surface.Positions, 0);
         Mould.ApplyVertices();
-        Liquid.restVertices.CopyTo(Liquid.liveVertices, 0);
+        Liquid.restVertices.CopyTo(Liquid.surface.Positions, 0);
         Liquid.ApplyVertices();
         pourStep = 0;
     }

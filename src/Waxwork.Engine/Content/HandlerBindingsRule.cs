@@ -7,7 +7,9 @@ namespace Waxwork.Engine.Content;
 /// Every control's handler ("onClick": "UIManager.Next") names a public method, of a kind the
 /// control can call, on a component that the scene holds (in its own objects or in a template
 /// it can copy in). A broken binding would leave the button doing nothing, and a player on the
-/// Win panel with no way on.
+/// Win panel with no way on. A button that can be pressed names a handler too; a tap area may
+/// name none (a modal card's own area only keeps the pointer from what lies below it), and so
+/// may a button shown disabled or a control that only shows a value.
 /// </summary>
 public sealed class HandlerBindingsRule : IContentRule
 {
@@ -41,7 +43,11 @@ public sealed class HandlerBindingsRule : IContentRule
             _ => ("", "", null),
         };
         if (string.IsNullOrWhiteSpace(handler))
+        {
+            if (control is Button { interactable: true })
+                context.Report(control.GameObject, "no handler: pressing the button does nothing (name one, or set interactable to false to show it disabled)", control, field);
             return;
+        }
         if (!HandlerInvoker.CanBind(handler, types, control.argument, value, out string problem))
             context.Report(control.GameObject, $"handler '{handler}' does nothing: {problem}", control, field);
     }

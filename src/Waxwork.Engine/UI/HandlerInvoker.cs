@@ -26,14 +26,12 @@ internal sealed class HandlerInvoker(Scene scene)
     {
         if (string.IsNullOrWhiteSpace(handler))
             return;
-        int dot = handler.LastIndexOf('.');
-        if (dot <= 0 || dot == handler.Length - 1)
+        if (!HandlerName.TryParse(handler, out HandlerName name))
         {
             Warn(source, handler, "is not of the form TypeName.MethodName");
             return;
         }
-        string typeName = handler[..dot].Trim();
-        string methodName = handler[(dot + 1)..].Trim();
+        (string typeName, string methodName) = name;
         Component? target = FindTarget(typeName);
         if (target is null)
         {
@@ -71,14 +69,12 @@ internal sealed class HandlerInvoker(Scene scene)
     public static bool CanBind(string handler, IEnumerable<Type> componentTypes, string argument, Type? valueType, out string problem)
     {
         problem = "";
-        int dot = handler.LastIndexOf('.');
-        if (dot <= 0 || dot == handler.Length - 1)
+        if (!HandlerName.TryParse(handler, out HandlerName name))
         {
             problem = "is not of the form TypeName.MethodName";
             return false;
         }
-        string typeName = handler[..dot].Trim();
-        string methodName = handler[(dot + 1)..].Trim();
+        (string typeName, string methodName) = name;
         Type? target = componentTypes.FirstOrDefault(t => t.Name == typeName);
         if (target is null)
         {

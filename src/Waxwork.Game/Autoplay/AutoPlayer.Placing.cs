@@ -43,7 +43,7 @@ public sealed partial class AutoPlayer
             yield break;
         for (int i = 0; i < 60 && ObjectsManager.Phase == PlayPhase.Hold; i++)
         {
-            if (view!.ButtonCentre("UIManager.GetObjectsDown") is { } pressIn && objects.HasPlacedObject)
+            if (view!.ButtonCentre(ControlHandlers.GetObjectsDown) is { } pressIn && objects.HasPlacedObject)
             {
                 foreach (bool frame in Tap(pressIn))
                     yield return frame;

@@ -160,7 +160,7 @@ public sealed partial class AutoPlayer : IInputSource
             yield return true;
         for (int i = 0; i < 120 && GameManager.State == GameState.Win; i++)
         {
-            if (view!.ButtonCentre("UIManager.Next") is { } next)
+            if (view!.ButtonCentre(ControlHandlers.Next) is { } next)
             {
                 foreach (bool frame in Tap(next))
                     yield return frame;

@@ -57,9 +57,9 @@ public sealed class WaxPoolView : Component
         mould ??= MeshDeformation.Instance;
         ownRenderer = GetComponent<MeshRenderer>();
         MeshFilter? filter = GetComponent<MeshFilter>();
-        if (liquid.IsMissing() || liquid.mesh is null || filter is null)
+        if (liquid.IsMissing() || liquid.surface.Mesh is null || filter is null)
             return;
-        drawn = liquid.mesh.Clone();
+        drawn = liquid.surface.Mesh.Clone();
         drawn.Name = "drawn wax";
         filter.SharedMesh = drawn;
         positions = new Vector3[drawn.VertexCount];
@@ -91,13 +91,13 @@ public sealed class WaxPoolView : Component
         bool shown = liquid.IsActiveAndEnabled;
         if (ownRenderer.Enabled != shown)
             ownRenderer.Enabled = shown;
-        if (shown && Host.IsDrawn && liquid.mesh!.PositionsVersion != seenVersion)
+        if (shown && Host.IsDrawn && liquid.surface.Mesh!.PositionsVersion != seenVersion)
             Refresh();
     }
 
     internal void Refresh()
     {
-        seenVersion = liquid!.mesh!.PositionsVersion;
+        seenVersion = liquid!.surface.Mesh!.PositionsVersion;
         ReadOnlySpan<Vector3> live = liquid.LiveVertices;
         ReadOnlySpan<Vector3> rest = liquid.RestVertices;
         float height = liquid.height;

@@ -12,7 +12,8 @@ namespace Waxwork.Game.Flow;
 
 /// <summary>
 /// What the game's code needs of the game scene (build index 0) and its level templates:
-/// one of each controller, the interface it drives, the camera, and placeable objects with
+/// one of each controller, the interface it drives and the controls a player needs to get on,
+/// each calling its handler, the camera, and placeable objects with
 /// the children, references and layers their components use. One problem per missing piece.
 /// </summary>
 public sealed partial class LevelContractRule : IContentRule
@@ -25,6 +26,7 @@ public sealed partial class LevelContractRule : IContentRule
         var check = new ContractCheck(context, game);
         check.Controllers();
         check.Interface();
+        check.Controls();
         check.Camera();
         check.Wax();
         check.Candle();

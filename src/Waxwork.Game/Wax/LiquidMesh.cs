@@ -44,10 +44,8 @@ public sealed class LiquidMesh : Component
     /// <summary>Wax is arriving; written only by the cup.</summary>
     public bool pouring;
 
-    internal bool[] coveredVertices = [];
-    internal Mesh? mesh;
+    internal LiveSurface surface;
     internal Vector3[] restVertices = [];
-    internal Vector3[] liveVertices = [];
     internal bool finishing;
 
     private MovedNormals? movedNormals;
@@ -66,29 +64,25 @@ public sealed class LiquidMesh : Component
     /// <summary>The liquid surface of the current scene.</summary>
     public static LiquidMesh? Instance { get; private set; }
 
-    public ReadOnlySpan<Vector3> LiveVertices => liveVertices;
+    public ReadOnlySpan<Vector3> LiveVertices => surface.Positions;
     public ReadOnlySpan<Vector3> RestVertices => restVertices;
-    public ReadOnlySpan<bool> CoveredVertices => coveredVertices;
+    public ReadOnlySpan<bool> CoveredVertices => surface.Covered;
 
     protected override void Awake()
     {
         Instance = this;
-        mesh = meshFilter!.Mesh!;
-        int count = mesh.VertexCount;
-        liveVertices = new Vector3[count];
-        mesh.GetPositions(liveVertices);
-        restVertices = new Vector3[count];
-        mesh.GetPositions(restVertices);
-        coveredVertices = new bool[count];
-        RayBatchScratch.For(count);
-        movedNormals = new MovedNormals(mesh);
+        surface = new LiveSurface(meshFilter);
+        restVertices = new Vector3[surface.Positions.Length];
+        surface.Mesh!.GetPositions(restVertices);
+        movedNormals = new MovedNormals(surface.Mesh!);
     }
 
     /// <summary>Measured vertices: those with something of <see cref="objectLayer"/> straight above them now.</summary>
     public void MarkCoveredVertices()
     {
+        Vector3[] liveVertices = surface.Positions;
         RaycastHit[] hits = RayBatchScratch.For(liveVertices.Length).Hits;
-        Scene.Physics.RaycastBatch(liveVertices, Vector3.UnitY, float.PositiveInfinity, objectLayer, hits.AsSpan(0, liveVertices.Length), coveredVertices);
+        Scene.Physics.RaycastBatch(liveVertices, Vector3.UnitY, float.PositiveInfinity, objectLayer, hits.AsSpan(0, liveVertices.Length), surface.Covered);
         fillChanges++;
     }
 
@@ -114,6 +108,7 @@ public sealed class LiquidMesh : Component
             return;
         Vector3 spot = hit.Point;
         float dt = Time.DeltaTime;
+        Vector3[] liveVertices = surface.Positions;
         // A run of vertices at a time: those in reach and their closeness, the curve's rate for
         // all of them at once, then their rise, while the run is still in the cache.
         for (int from = 0; from < liveVertices.Length; from += ReachRun)
@@ -150,6 +145,7 @@ public sealed class LiquidMesh : Component
     public void RiseToFull()
     {
         float k = MathUtil.Clamp01(Time.DeltaTime * FinishRate);
+        Vector3[] liveVertices = surface.Positions;
         for (int i = 0; i < liveVertices.Length; i++)
         {
             Vector3 full = restVertices[i] + new Vector3(0f, height, 0f);
@@ -164,7 +160,8 @@ public sealed class LiquidMesh : Component
     /// <summary>Writes the live positions into the surface mesh and recalculates all its normals.</summary>
     public void ApplyVertices()
     {
-        mesh!.SetPositions(liveVertices);
+        Mesh mesh = surface.Mesh!;
+        mesh.SetPositions(surface.Positions);
         mesh.RecalculateNormals();
         fillChanges++;
     }
@@ -177,9 +174,10 @@ public sealed class LiquidMesh : Component
     /// </summary>
     private void ApplyMovedVertices()
     {
-        if (!movedNormals!.HasWork && MemoryMarshal.AsBytes(mesh!.Positions).SequenceEqual(MemoryMarshal.AsBytes(liveVertices.AsSpan())))
+        Mesh mesh = surface.Mesh!;
+        if (!movedNormals!.HasWork && MemoryMarshal.AsBytes(mesh.Positions).SequenceEqual(MemoryMarshal.AsBytes(surface.Positions.AsSpan())))
             return;
-        movedNormals.Apply(mesh!, liveVertices);
+        movedNormals.Apply(mesh, surface.Positions);
         fillChanges++;
     }
 
@@ -204,6 +202,8 @@ public sealed class LiquidMesh : Component
         if (restVertices.Length < 1)
             return 0f;
         float measured = 0f, full = 0f;
+        Vector3[] liveVertices = surface.Positions;
+        bool[] coveredVertices = surface.Covered;
         for (int i = 0; i < restVertices.Length; i++)
         {
             if (!coveredVertices[i])
@@ -217,8 +217,10 @@ public sealed class LiquidMesh : Component
 
     protected override void OnDrawGizmos(DebugDraw draw)
     {
-        if (mesh is null)
+        if (surface.Mesh is null)
             return;
+        Vector3[] liveVertices = surface.Positions;
+        bool[] coveredVertices = surface.Covered;
         var blue = new Color(0f, 0f, 1f);
         for (int i = 0; i < liveVertices.Length; i++)
             if (coveredVertices[i])

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Physics;
 using Waxwork.Engine.Rendering;
@@ -23,9 +22,7 @@ public sealed class MeshDeformation : Component
     /// <summary>Not used here; the candle-line stage fades its colour.</summary>
     [Serialized] public MeshRenderer? mouldRenderer;
 
-    internal bool[] coveredVertices = [];
-    internal Mesh? mesh;
-    internal Vector3[] liveVertices = [];
+    internal LiveSurface surface;
 
     /// <summary>While true the mould follows the pressing shapes once per frame.</summary>
     public bool pressing;
@@ -37,24 +34,21 @@ public sealed class MeshDeformation : Component
     /// <summary>The mould of the current scene.</summary>
     public static MeshDeformation? Instance { get; private set; }
 
-    public ReadOnlySpan<Vector3> LiveVertices => liveVertices;
-    public ReadOnlySpan<bool> CoveredVertices => coveredVertices;
+    public ReadOnlySpan<Vector3> LiveVertices => surface.Positions;
+    public ReadOnlySpan<bool> CoveredVertices => surface.Covered;
 
     protected override void Awake()
     {
         Instance = this;
-        mesh = meshFilter!.Mesh!;
-        int count = mesh.VertexCount;
-        liveVertices = new Vector3[count];
-        mesh.GetPositions(liveVertices);
-        coveredVertices = new bool[count];
-        coveredIndices = new int[count];
-        RayBatchScratch.For(count);
+        surface = new LiveSurface(meshFilter);
+        coveredIndices = new int[surface.Positions.Length];
     }
 
     /// <summary>Marks every vertex that has something of <see cref="layerMask"/> straight above it; clears the others.</summary>
     public void MarkCoveredVertices()
     {
+        Vector3[] liveVertices = surface.Positions;
+        bool[] coveredVertices = surface.Covered;
         int count = liveVertices.Length;
         RayBatchScratch scratch = RayBatchScratch.For(count);
         Vector3[] rayOrigins = scratch.Origins;
@@ -77,6 +71,7 @@ public sealed class MeshDeformation : Component
     {
         if (!pressing)
             return;
+        Vector3[] liveVertices = surface.Positions;
         Vector3 below = new(0f, -1f, 0f);
         RayBatchScratch scratch = RayBatchScratch.For(coveredCount);
         Vector3[] rayOrigins = scratch.Origins;
@@ -96,5 +91,5 @@ public sealed class MeshDeformation : Component
     }
 
     /// <summary>Writes the whole vertex array into the mould mesh; normals stay as loaded.</summary>
-    public void ApplyVertices() => mesh!.SetPositions(liveVertices);
+    public void ApplyVertices() => surface.Mesh!.SetPositions(surface.Positions);
 }

@@ -139,6 +139,15 @@ public sealed partial class BadFileTests
             });
             return s.Validate();
         }),
+        ["Next button with a blank handler"] = new("NextButton/Button.onClick: no handler: the Win panel must offer a control that calls UIManager.Next", s =>
+        {
+            s.EditJson("scenes/game.json", root =>
+            {
+                foreach (JsonObject button in Sandbox.Objects(root, o => (string?)o["onClick"] == "UIManager.Next"))
+                    button["onClick"] = "";
+            });
+            return s.Validate();
+        }),
         ["placeable object without its Props"] = new("MyObjects: a placeable object needs a Props of kind Object on its own object", s =>
         {
             s.EditJson("levels/level-01.json", root =>

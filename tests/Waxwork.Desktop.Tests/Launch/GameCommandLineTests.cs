@@ -48,11 +48,14 @@ public sealed class GameCommandLineTests
         Assert.False(played);
     }
 
-    [Fact]
-    public void Validate_ContentFolder_IsPassedToTheValidator()
+    [Theory]
+    [InlineData("validate", "my-content")]
+    [InlineData("validate", "--content-dir", "my-content")]
+    [InlineData("--content-dir", "my-content", "validate")]
+    public void Validate_ContentFolder_IsPassedToTheValidator(params string[] args)
     {
         string? folder = "unset";
-        int code = GameCommandLine.Build(_ => 0, dir => { folder = dir; return 1; }).Parse(["validate", "my-content"]).Invoke();
+        int code = GameCommandLine.Build(_ => 0, dir => { folder = dir; return 1; }).Parse(args).Invoke();
 
         Assert.Equal((1, "my-content"), (code, folder));
     }

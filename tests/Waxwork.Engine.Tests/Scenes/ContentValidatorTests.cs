@@ -102,7 +102,11 @@ public sealed class ContentValidatorTests : IDisposable
               {"name": "Bare", "components": [{"type": "Button", "onClick": "Next"}]},
               {"name": "NoValue", "components": [{"type": "Button", "onClick": "HandlerProbe.Pick"}]},
               {"name": "Value", "components": [{"type": "Button", "onClick": "HandlerProbe.Pick", "argument": "2"}]},
-              {"name": "List", "components": [{"type": "Dropdown", "onValueChanged": "HandlerProbe.Pick"}]}
+              {"name": "List", "components": [{"type": "Dropdown", "onValueChanged": "HandlerProbe.Pick"}]},
+              {"name": "Blank", "components": [{"type": "Button", "onClick": " "}]},
+              {"name": "Locked", "components": [{"type": "Button", "interactable": false}]},
+              {"name": "Backdrop", "components": [{"type": "TapArea"}]},
+              {"name": "Meter", "components": [{"type": "Slider"}]}
             ]}]}
             """);
 
@@ -115,6 +119,7 @@ public sealed class ContentValidatorTests : IDisposable
                 "scenes/game.json: Screen/Gone/Button.onClick: handler 'UIManager.Next' does nothing: no component UIManager in the scene",
                 "scenes/game.json: Screen/Bare/Button.onClick: handler 'Next' does nothing: is not of the form TypeName.MethodName",
                 "scenes/game.json: Screen/NoValue/Button.onClick: handler 'HandlerProbe.Pick' does nothing: the control gives no value HandlerProbe.Pick can take",
+                "scenes/game.json: Screen/Blank/Button.onClick: no handler: pressing the button does nothing (name one, or set interactable to false to show it disabled)",
             ],
             lines[..^1]);
     }

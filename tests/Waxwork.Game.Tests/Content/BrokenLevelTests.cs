@@ -10,7 +10,7 @@ public sealed class BrokenLevelTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("waxwork-levels").FullName;
 
-    public BrokenLevelTests() => CopyDirectory(RealGame.ContentDirectory, folder);
+    public BrokenLevelTests() => RealGame.CopyContentTo(folder);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -105,13 +105,5 @@ public sealed class BrokenLevelTests : IDisposable
         var output = new StringWriter();
         int exit = ContentValidator.Run(folder, output, [.. ContentValidator.Rules, new LevelContractRule()]);
         return (exit, output.ToString());
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (string directory in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

@@ -49,7 +49,7 @@ public sealed class GameSceneReloadTests : IDisposable
     [Fact]
     public void Next_WithTheSceneFileBrokenSinceTheLastLoad_ReportsTheFieldKeepsTheLevelAndLoadsOnceMended()
     {
-        CopyDirectory(RealGame.ContentDirectory, folder);
+        RealGame.CopyContentTo(folder);
         var headless = new HeadlessHost(new ContentSceneSource(folder));
         headless.Host.ScreenSize = new System.Numerics.Vector2(540, 960);
         headless.Host.Shaders = new ShaderCatalog(folder);
@@ -88,13 +88,5 @@ public sealed class GameSceneReloadTests : IDisposable
     {
         JsonNode root = scene["objects"]!.AsArray().Single(o => (string?)o!["name"] == objectName)!;
         return root["components"]!.AsArray().Single(c => (string?)c!["type"] == type)!.AsObject();
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (string directory in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Waxwork.Engine.Content;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Tests.Fixtures;
@@ -59,5 +60,77 @@ public sealed class LevelContractRuleTests : IDisposable
         ];
         foreach (string line in expected)
             Assert.Contains(line, report);
+    }
+
+    private const string Scene = "scenes/game.json: Canvas/";
+
+    /// <summary>
+    /// The shipped game scene with the controls a player needs rebound ("Object.field=value",
+    /// edits apart by ';'), and the one problem the contract then finds.
+    /// </summary>
+    public static TheoryData<string, string> Rebindings => new()
+    {
+        { "PressureButton.onClick=", Scene + "PlayPanel/PressureButton/Button.onClick: no handler: the pressure button must call UIManager.GetObjectsDown" },
+        { "PressureButton.onClick=UIManager.AddLine", Scene + "PlayPanel/PressureButton/Button.onClick: handler 'UIManager.AddLine' is the wrong one: the pressure button must call UIManager.GetObjectsDown" },
+        { "ShowCandleButton.onClick=", Scene + "PlayPanel/ShowCandleButton/Button.onClick: no handler: the show-candle button must call UIManager.AddLine" },
+        { "ShowCandleButton.onClick=UIManager.GetObjectsDown", Scene + "PlayPanel/ShowCandleButton/Button.onClick: handler 'UIManager.GetObjectsDown' is the wrong one: the show-candle button must call UIManager.AddLine" },
+        { "NextButton.onClick=", Scene + "WinPanel/ResultCard/NextButton/Button.onClick: no handler: the Win panel must offer a control that calls UIManager.Next" },
+        { "NextButton.onClick=ObjectsManager.Reset", Scene + "WinPanel/ResultCard/NextButton/Button.onClick: handler 'ObjectsManager.Reset' is the wrong one: the Win panel must offer a control that calls UIManager.Next" },
+        { "NextButton.interactable=false", Scene + "WinPanel/ResultCard/NextButton/Button.interactable: cannot be pressed: the Win panel must offer a control that calls UIManager.Next" },
+        { "ResumeButton.onClick=;PauseOverlay.onClick=", Scene + "PauseMenu.overlay: none of its 5 controls calls PauseMenu.Resume: the pause overlay must offer a control that calls PauseMenu.Resume" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rebindings))]
+    public void Check_AControlAPlayerNeedsRebound_NamesFileObjectAndField(string edits, string problem)
+    {
+        string[] lines = ValidateGameScene(edits);
+
+        Assert.True(lines.Length == 2 && lines[0].StartsWith(problem, StringComparison.Ordinal), $"{edits}: expected only \"{problem}...\" in:\n{string.Join('\n', lines)}");
+    }
+
+    [Theory]
+    [InlineData("ResumeButton.onClick=")] // a tap beside the card still goes back to play
+    [InlineData("NextButton.onClick= UIManager . Next ")] // the handler is found all the same
+    [InlineData("RetryButton.onClick=;PauseButton.onClick=;SpeakerButton.onClick=")] // none of them is the only way on
+    public void Check_AControlReboundWithAWayOnLeft_IsNoContractProblem(string edits)
+    {
+        string[] lines = ValidateGameScene(edits);
+
+        Assert.True(lines is [var only] && only.StartsWith("content is clean", StringComparison.Ordinal), string.Join('\n', lines));
+    }
+
+    /// <summary>The level contract's report on a copy of the shipped content with the game scene edited.</summary>
+    private string[] ValidateGameScene(string edits)
+    {
+        RealGame.CopyContentTo(folder);
+        string path = Path.Combine(folder, "scenes", "game.json");
+        JsonNode scene = JsonNode.Parse(File.ReadAllText(path))!;
+        foreach (string edit in edits.Split(';'))
+        {
+            int equals = edit.IndexOf('=', StringComparison.Ordinal), dot = edit.IndexOf('.', StringComparison.Ordinal);
+            string value = edit[(equals + 1)..];
+            ControlOf(scene["objects"]!.AsArray(), edit[..dot])[edit[(dot + 1)..equals]] = bool.TryParse(value, out bool flag) ? flag : value;
+        }
+        File.WriteAllText(path, scene.ToJsonString());
+        var output = new StringWriter();
+        ContentValidator.Run(folder, output, [new LevelContractRule()]);
+        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    /// <summary>The button or tap area of the object named <paramref name="name"/>, anywhere in the tree.</summary>
+    private static JsonObject ControlOf(JsonArray objects, string name) =>
+        FindControl(objects, name) ?? throw new ArgumentException($"no control named {name} in the game scene");
+
+    private static JsonObject? FindControl(JsonArray objects, string name)
+    {
+        foreach (JsonNode? obj in objects)
+        {
+            if ((string?)obj!["name"] == name)
+                return obj["components"]!.AsArray().First(c => (string?)c!["type"] is "Button" or "TapArea")!.AsObject();
+            if (obj["children"] is JsonArray children && FindControl(children, name) is { } found)
+                return found;
+        }
+        return null;
     }
 }

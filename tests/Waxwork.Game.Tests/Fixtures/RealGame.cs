@@ -40,6 +40,16 @@ internal static class RealGame
         return headless;
     }
 
+    /// <summary>Copies the shipped content folder into <paramref name="folder"/>, for a test that breaks a file of its own copy.</summary>
+    public static void CopyContentTo(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (string directory in Directory.EnumerateDirectories(ContentDirectory, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(folder, Path.GetRelativePath(ContentDirectory, directory)));
+        foreach (string file in Directory.EnumerateFiles(ContentDirectory, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(folder, Path.GetRelativePath(ContentDirectory, file)));
+    }
+
     private static string Locate()
     {
         ComponentTypes.Register(GameAssembly.Assembly);

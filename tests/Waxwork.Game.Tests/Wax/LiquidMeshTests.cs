@@ -40,7 +40,7 @@ public class LiquidMeshTests
         fixture.Liquid.MarkCoveredVertices();
         int centre = LiquidFixture.Vertex(2, 2);
 
-        fixture.Liquid.liveVertices[centre].Y = fixture.Liquid.height - 0.018f - belowTolerance;
+        fixture.Liquid.surface.Positions[centre].Y = fixture.Liquid.height - 0.018f - belowTolerance;
 
         Assert.Equal(counts ? 100f : 0f, fixture.Liquid.FillPercent());
     }
@@ -73,13 +73,13 @@ public class LiquidMeshTests
     public void RiseUnderPour_NotPouringOrNothingBelowThePourPoint_LeavesTheMeshUnwritten()
     {
         var fixture = new LiquidFixture();
-        int version = fixture.Liquid.mesh!.PositionsVersion;
+        int version = fixture.Liquid.surface.Mesh!.PositionsVersion;
         fixture.Headless.Step(5);
         fixture.Liquid.pouring = true;
         fixture.PourPoint.Position = new Vector3(9f, 2f, 9f);
         fixture.Headless.Step(5);
 
-        Assert.Equal(version, fixture.Liquid.mesh.PositionsVersion);
+        Assert.Equal(version, fixture.Liquid.surface.Mesh.PositionsVersion);
     }
 
     [Fact]
@@ -116,9 +116,9 @@ public class LiquidMeshTests
 
         fixture.Headless.Step(6);
 
-        Mesh whole = fixture.Liquid.mesh!.Clone();
+        Mesh whole = fixture.Liquid.surface.Mesh!.Clone();
         whole.RecalculateNormals();
-        Assert.True(whole.Normals.SequenceEqual(fixture.Liquid.mesh.Normals), "the surface's normals differ from a whole recalculation");
+        Assert.True(whole.Normals.SequenceEqual(fixture.Liquid.surface.Mesh.Normals), "the surface's normals differ from a whole recalculation");
     }
 
     [Fact]
