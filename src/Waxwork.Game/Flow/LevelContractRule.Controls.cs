@@ -23,11 +23,11 @@ public sealed partial class LevelContractRule
                 PlayButton(ui, ui.playPanel.showCandleButton, "playPanel.showCandleButton", "the show-candle button",
                     ControlHandlers.AddLine, "pressing it never ends the pour");
                 WayOn(ui, ui.panels.winPanel, "panels.winPanel", "the Win panel",
-                    ControlHandlers.Next, "a player who wins stays on the Win card");
+                    ControlHandlers.Next, "a player who wins stays on the Win card", NextButtonOf(ui.panels.winPanel));
             }
             foreach (PauseMenu pause in All<PauseMenu>())
                 WayOn(pause, pause.overlay, nameof(PauseMenu.overlay), "the pause overlay",
-                    ControlHandlers.Resume, "a player who pauses with the pointer cannot go back to play");
+                    ControlHandlers.Resume, "a player who pauses with the pointer cannot go back to play", designated: null);
         }
 
         /// <summary>The button on the object of a play button's animation calls <paramref name="handler"/>.</summary>
@@ -42,8 +42,21 @@ public sealed partial class LevelContractRule
                 context.Report(ui.GameObject, $"the object of this animation has no Button: {need}", ui, field);
         }
 
-        /// <summary>Some control inside <paramref name="scope"/> (the object itself included) calls <paramref name="handler"/> and can be pressed.</summary>
-        private void WayOn(Component holder, GameObject? scope, string field, string role, string handler, string otherwise)
+        /// <summary>The Next button the Win card names, so that a broken one is named itself rather than its panel.</summary>
+        private static Button? NextButtonOf(GameObject? winPanel)
+        {
+            if (winPanel is null)
+                return null;
+            var cards = new List<WinCard>();
+            winPanel.GetComponentsInChildren(cards, includeInactive: true);
+            return cards.Select(card => card.nextButton).FirstOrDefault(button => button is not null);
+        }
+
+        /// <summary>
+        /// Some control inside <paramref name="scope"/> (the object itself included) calls <paramref name="handler"/> and can be pressed.
+        /// When none does, the <paramref name="designated"/> control (or the only one) is named with its field, else the scope.
+        /// </summary>
+        private void WayOn(Component holder, GameObject? scope, string field, string role, string handler, string otherwise, UIControl? designated)
         {
             if (scope is null)
                 return; // reported where the reference is required
@@ -54,7 +67,9 @@ public sealed partial class LevelContractRule
             if (ways.Any(c => c.interactable && HandlerName.Names(OnClick(c), handler)))
                 return;
             string need = $"{role} must offer a control that calls {handler}, or {otherwise}";
-            if (ways.Count == 1)
+            if (designated is not null)
+                Bound(designated, handler, need);
+            else if (ways.Count == 1)
                 Bound(ways[0], handler, need);
             else
                 context.Report(holder.GameObject, $"none of its {ways.Count} controls calls {handler}: {need}", holder, field);
