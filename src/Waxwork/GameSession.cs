@@ -96,7 +96,7 @@ public sealed partial class GameSession
     public void Attach(DesktopApp app)
     {
         if (inputScript is not null)
-            Host.Input.Source = InputScript.For(Host, inputScript);
+            Host.PlayInputScript(inputScript);
         if (firstLoadProblem is { } problem)
             app.ShowProblems(problem.Title, problem.Lines);
         if (Notice is not null)

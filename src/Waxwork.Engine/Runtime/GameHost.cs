@@ -54,6 +54,18 @@ public sealed class GameHost
     public Scene? Scene { get; private set; }
 
     /// <summary>
+    /// Plays <paramref name="script"/> as this host's input in place of its source: the host's frame
+    /// time is the script's clock and the main camera projects its world points. A malformed line
+    /// throws <see cref="FormatException"/> naming its line number.
+    /// </summary>
+    public InputScript PlayInputScript(string script)
+    {
+        InputScript played = InputScript.Parse(script, () => Time.TotalTime, world => Scene?.MainCamera?.WorldToScreenPoint(world));
+        Input.Source = played;
+        return played;
+    }
+
+    /// <summary>
     /// While true the game's time stands still: no fixed steps, no delayed calls or routines,
     /// per-frame and late steps only for components marked <see cref="RunsWhilePausedAttribute"/>,
     /// and a frame time of 0 (<see cref="Time.UnscaledDeltaTime"/> keeps the real one). A change

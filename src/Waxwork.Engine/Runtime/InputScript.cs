@@ -33,10 +33,6 @@ public sealed partial class InputScript : IInputSource
     public static InputScript Parse(string text, Func<double> clock, Func<Vector3, Vector2?> project) =>
         new(ParseSteps(text), clock, project);
 
-    /// <summary>Plays a script on <paramref name="host"/>: its frame time is the clock, its main camera projects world points.</summary>
-    public static InputScript For(GameHost host, string text) =>
-        Parse(text, () => host.Time.TotalTime, world => host.Scene?.MainCamera?.WorldToScreenPoint(world));
-
     /// <summary>True once every step has been played.</summary>
     public bool Finished => next >= steps.Count && steps.All(s => !s.IsGlide || s.Done);
 

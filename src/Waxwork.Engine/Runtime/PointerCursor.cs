@@ -1,6 +1,6 @@
 namespace Waxwork.Engine.Runtime;
 
-/// <summary>What the mouse pointer looks like; see <see cref="GameHost.Cursor"/>. Touch screens show none.</summary>
+/// <summary>What the mouse pointer looks like, as the host asks the backend to show it. Touch screens show none.</summary>
 public enum PointerCursor
 {
     /// <summary>The system's ordinary arrow.</summary>

@@ -9,7 +9,7 @@ public class InputScriptTests
 
     private List<(long Frame, bool Down, bool Held, Vector2 At, bool KeyN)> Play(string script, int frames)
     {
-        host.Host.Input.Source = InputScript.For(host.Host, script);
+        host.Host.PlayInputScript(script);
         host.Begin(host.NewScene());
         var seen = new List<(long, bool, bool, Vector2, bool)>();
         for (int i = 0; i < frames; i++)
