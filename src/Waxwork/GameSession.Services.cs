@@ -1,7 +1,8 @@
 using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Content;
-using Waxwork.Engine.Runtime;
-using Waxwork.Engine.Scenes.Serialization;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork;
 

@@ -1,7 +1,9 @@
 using Waxwork.Desktop.App;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Runtime;
-using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork;
 

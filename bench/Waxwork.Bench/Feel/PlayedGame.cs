@@ -1,8 +1,10 @@
 using System.Numerics;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 using Waxwork.Game;
 using Waxwork.Game.Autoplay;
 

@@ -2,10 +2,12 @@ using Waxwork.Desktop.App;
 using Waxwork.Desktop.Platform;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Bench.Game;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Waxwork.Desktop.Text;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;

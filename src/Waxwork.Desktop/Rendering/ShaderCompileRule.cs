@@ -1,4 +1,5 @@
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Desktop.Rendering;
 

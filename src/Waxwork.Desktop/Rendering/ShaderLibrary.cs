@@ -1,7 +1,7 @@
 using System.Text;
 using Raylib_cs;
-using Waxwork.Engine.Content;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Desktop.Rendering;
 

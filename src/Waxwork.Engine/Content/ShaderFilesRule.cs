@@ -1,9 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Waxwork.Engine.Rendering;
-using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Engine.Content;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Audio;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Engine.Runtime;
 
@@ -87,7 +90,7 @@ public sealed class GameHost
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The shaders the content offers; null when nobody has said (every name is then taken on trust, without defaults).</summary>
-    public Content.ShaderCatalog? Shaders { get; set; }
+    public Rendering.ShaderCatalog? Shaders { get; set; }
 
     /// <summary>
     /// The shader of that name with the float defaults it declares, or null when the content has
@@ -118,7 +121,7 @@ public sealed class GameHost
     }
 
     /// <summary>Lets every active, enabled component add its design aids to <paramref name="draw"/>.</summary>
-    public void CollectGizmos(Rendering.DebugDraw draw)
+    public void CollectGizmos(Diagnostics.DebugDraw draw)
     {
         draw.Clear();
         if (Scene is null)

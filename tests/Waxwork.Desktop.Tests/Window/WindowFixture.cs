@@ -3,8 +3,10 @@ using Waxwork.Desktop.App;
 using Waxwork.Desktop.Capture;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Tests.Window;
 

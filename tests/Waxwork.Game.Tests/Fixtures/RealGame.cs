@@ -1,7 +1,8 @@
 using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
-using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Game.Tests.Fixtures;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Waxwork.Engine.Analytics;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Game.Tests.Fixtures;
 
 namespace Waxwork.Game.Tests.Flow;
