@@ -47,7 +47,7 @@ public sealed partial class GameSession
             Development = options.Development,
             Platform = new Desktop.Platform.DesktopPlatform(log),
         };
-        RegisterComponentTypes();
+        RegisterWithLoader();
         string content = LocateContent(options.ContentDirectory, options.Development);
         if (options.Development)
             log.Info($"content: {content}");

@@ -20,7 +20,7 @@ internal sealed class PlayedGame
 
     public PlayedGame(GameHost? host = null)
     {
-        ComponentTypes.Register(GameAssembly.Assembly);
+        GameAssembly.Register();
         ComponentTypes.Register(Waxwork.Demo.DemoAssembly.Assembly);
         string content = ContentRoot.Locate(null);
         Host = host ?? new GameHost(new MemoryLog());

@@ -30,7 +30,7 @@ internal sealed class GameWindow : IDisposable
         Host = new GameHost(log) { Development = true };
         window = OpenAsTheGameDoes(int.Parse(parts[0]), int.Parse(parts[1]), log);
         string content = ContentRoot.Locate(null);
-        ComponentTypes.Register(Waxwork.Game.GameAssembly.Assembly);
+        Waxwork.Game.GameAssembly.Register();
         ComponentTypes.Register(Waxwork.Demo.DemoAssembly.Assembly);
         Host.Scenes = new ContentSceneSource(content);
         App = new DesktopApp(Host, window, new DesktopAppOptions { ContentDirectory = content, Audio = false, Overlay = false });

@@ -37,12 +37,8 @@ internal sealed partial class MeshReader
                 kind = "a cylinder (it takes radius, height, segments)";
                 return Upright(args, builder, at, MeshBuilders.Cylinder);
             case "sphere":
-            {
                 kind = "a sphere (it takes radius, segments)";
-                float? radius = TakePositive(args, "radius", at);
-                int? segments = TakeSegments(args, at);
-                return radius is { } r && segments is { } n ? Call(builder, at, () => MeshBuilders.Sphere(r, n)) : null;
-            }
+                return Round(args, builder, at, MeshBuilders.Sphere);
             case "extrude":
             {
                 kind = "an extrusion (it takes outline, depth, bevel)";
@@ -51,18 +47,13 @@ internal sealed partial class MeshReader
                 float? bevel = TakeBevel(args, at);
                 return outline is not null && depth is { } d && bevel is { } b ? Call(builder, at, () => MeshBuilders.Extrude(outline, d, b)) : null;
             }
-            case "cup":
-                kind = "a cup (it takes radius, height, segments)";
-                return Upright(args, builder, at, PropMeshes.Cup);
-            case "drop":
-            {
-                kind = "a drop (it takes radius, segments)";
-                float? radius = TakePositive(args, "radius", at);
-                int? segments = TakeSegments(args, at);
-                return radius is { } r && segments is { } n ? Call(builder, at, () => PropMeshes.Drop(r, n)) : null;
-            }
             default:
-                context.Report(at.Member("builder"), $"unknown mesh builder '{builder}' (expected grid, box, cylinder, sphere, extrude, cup or drop)");
+                if (MeshBuilderRegistry.Find(builder) is { } added)
+                {
+                    kind = added.Kind;
+                    return added.Upright is { } upright ? Upright(args, builder, at, upright) : Round(args, builder, at, added.Round!);
+                }
+                context.Report(at.Member("builder"), $"unknown mesh builder '{builder}' (expected {MeshBuilderRegistry.Expected()})");
                 return null;
         }
     }
@@ -74,6 +65,14 @@ internal sealed partial class MeshReader
         float? height = TakePositive(args, "height", at);
         int? segments = TakeSegments(args, at);
         return radius is { } r && height is { } h && segments is { } n ? Call(builder, at, () => build(r, h, n)) : null;
+    }
+
+    /// <summary>A builder of round meshes: radius and segments.</summary>
+    private Mesh? Round(JsonArguments args, string builder, SceneLocation at, Func<float, int, Mesh> build)
+    {
+        float? radius = TakePositive(args, "radius", at);
+        int? segments = TakeSegments(args, at);
+        return radius is { } r && segments is { } n ? Call(builder, at, () => build(r, n)) : null;
     }
 
     /// <summary>Runs a builder; whatever it refuses becomes a problem here instead of an exception in the game.</summary>

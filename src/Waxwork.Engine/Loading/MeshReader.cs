@@ -6,7 +6,8 @@ namespace Waxwork.Engine.Loading;
 
 /// <summary>
 /// Meshes in scene data: made by a builder ({"builder": "grid" | "box" | "cylinder" | "sphere" |
-/// "extrude" | "cup" | "drop", ...}, see <see cref="MeshBuilders"/>) or written out ({"positions", "indices",
+/// "extrude" | a name the game registered, ...}, see <see cref="MeshBuilders"/> and
+/// <see cref="MeshBuilderRegistry"/>) or written out ({"positions", "indices",
 /// "normals", "uvs"}). Either form may add "name"; "scale" [x, y, z] and "offset" [x, y, z], which
 /// scale and then move the vertices themselves (for meshes whose positions are world positions);
 /// and "blendShapes": [{"name", "scale", "pivot"}], a shape that scales the mesh about the pivot

@@ -33,7 +33,7 @@ public sealed class WindowFixture : IDisposable
         Preferences = new MemoryPreferences();
         Host = new GameHost(Log) { Preferences = Preferences, Development = true };
         ContentDirectory = ContentRoot.Locate(null);
-        GameSession.RegisterComponentTypes();
+        GameSession.RegisterWithLoader();
         scenes = new ContentSceneSource(ContentDirectory);
         Host.Scenes = scenes;
         Window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Remember = true }, Log, Preferences);

@@ -74,7 +74,13 @@ public sealed class SceneLoaderProblemTests : IDisposable
     [InlineData("absurd scale", """{"objects": [{"name": "Star", "scale": 1e30}]}""",
         "levels/level-03.json: Star.scale: a scale must lie within ±1000, found 1e30")]
     [InlineData("unknown builder", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "torus"}}]}]}""",
-        "levels/level-03.json: Star/MarkerProbe.mesh.builder: unknown mesh builder 'torus' (expected grid, box, cylinder, sphere, extrude, cup or drop)")]
+        "levels/level-03.json: Star/MarkerProbe.mesh.builder: unknown mesh builder 'torus' (expected grid, box, cylinder, sphere, extrude, wedge or bead)")]
+    [InlineData("unknown member for an added builder", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "wedge", "radius": 1, "height": 1, "depth": 1}}]}]}""",
+        "levels/level-03.json: Star/MarkerProbe.mesh.depth: unknown member for a wedge (it takes radius, height, segments)")]
+    [InlineData("added builder without an argument", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "wedge", "radius": 1}}]}]}""",
+        "levels/level-03.json: Star/MarkerProbe.mesh.height: missing \"height\"")]
+    [InlineData("added builder that throws", """{"objects": [{"name": "Star", "components": [{"type": "MarkerProbe", "mesh": {"builder": "bead", "radius": 50}}]}]}""",
+        "levels/level-03.json: Star/MarkerProbe.mesh: the bead builder failed: no bead is that big")]
     [InlineData("shader name that is a path", """{"objects": [{"name": "Star", "components": [{"type": "MeshRenderer", "material": {"shader": "../../evil"}}]}]}""",
         "levels/level-03.json: Star/MeshRenderer.material.shader: shader name '../../evil' may hold only letters, digits, '-' and '_'")]
     [InlineData("template file loaded as a scene", """{"object": {"name": "Star"}}""",

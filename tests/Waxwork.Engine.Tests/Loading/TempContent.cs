@@ -9,6 +9,7 @@ public sealed class TempContent : IDisposable
     public TempContent()
     {
         ComponentTypes.Register(typeof(ValueProbe).Assembly);
+        ProbeMeshes.Register();
         Root = Path.Combine(Path.GetTempPath(), "waxwork-tests-" + Guid.NewGuid().ToString("N"));
         Directory = Path.Combine(Root, "content");
         System.IO.Directory.CreateDirectory(Directory);

@@ -43,7 +43,7 @@ internal static class RealGame
 
     private static string Locate()
     {
-        ComponentTypes.Register(GameAssembly.Assembly);
+        GameAssembly.Register();
         // The build list also holds the rendering demo, whose few components live apart from the game's.
         ComponentTypes.Register(Demo.DemoAssembly.Assembly);
         return ContentRoot.Locate(null);

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Waxwork.Engine.Geometry;
 
-namespace Waxwork.Engine.Geometry;
+namespace Waxwork.Game.Wax;
 
-/// <summary>Meshes with blend shapes for the pouring props: the wax cup and a wax drop.</summary>
+/// <summary>Meshes with blend shapes for the pouring props: the wax cup and a wax drop (scene data names them "cup" and "drop").</summary>
 public static class PropMeshes
 {
     /// <summary>
