@@ -1,8 +1,7 @@
 using Raylib_cs;
 using Waxwork.Desktop.Platform;
-using Waxwork.Desktop.Rendering;
 
-namespace Waxwork;
+namespace Waxwork.Desktop.Rendering;
 
 /// <summary>
 /// A hidden window for <c>waxwork validate</c>, opened only where the window probe says one can
