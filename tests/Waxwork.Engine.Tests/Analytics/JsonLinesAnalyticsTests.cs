@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Logging;
-using Waxwork.Engine.Tests.Runtime;
 using Waxwork.Engine.Tests.Storage;
 
 namespace Waxwork.Engine.Tests.Analytics;

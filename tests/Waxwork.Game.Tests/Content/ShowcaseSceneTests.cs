@@ -1,6 +1,4 @@
 using System.Numerics;
-using Waxwork.Engine.Loading;
-using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jitter2.LinearMath;
-using Waxwork.Engine.Mathematics;
 
 namespace Waxwork.Engine.Physics.Shapes;
 
