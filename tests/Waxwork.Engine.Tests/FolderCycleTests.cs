@@ -56,9 +56,9 @@ public sealed class FolderCycleTests
     }
 
     /// <summary>"A:B,C" is a file of folder A with using lines for B and C.</summary>
-    private static (string Path, string Text) Fixture(string spec)
+    private static (string Path, string Text) Fixture(string layout)
     {
-        string[] parts = spec.Split(':');
+        string[] parts = layout.Split(':');
         string usings = string.Concat(parts[1].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(to => $"using Waxwork.Engine.{to};\n"));
         return ($"{parts[0]}/File.cs", $"{usings}\nnamespace Waxwork.Engine.{parts[0]};\n\nclass X {{ }}\n");
     }
