@@ -1,5 +1,5 @@
 using Waxwork.Desktop.App;
-using Waxwork.Engine.Content;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Runtime;
 using Waxwork.Game.Autoplay;
 

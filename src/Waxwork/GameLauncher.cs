@@ -2,7 +2,8 @@ using Waxwork.Desktop.App;
 using Waxwork.Desktop.Platform;
 using Waxwork.Desktop.Rendering;
 using Waxwork.Desktop.Windowing;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork;
 

@@ -1,16 +1,17 @@
 using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Content;
-using Waxwork.Engine.Runtime;
-using Waxwork.Engine.Scenes.Serialization;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork;
 
 public sealed partial class GameSession
 {
-    /// <summary>Lets scene files name the game's components and the demo's.</summary>
-    public static void RegisterComponentTypes()
+    /// <summary>Lets scene files name the game's components and mesh builders, and the demo's components.</summary>
+    public static void RegisterWithLoader()
     {
-        ComponentTypes.Register(Game.GameAssembly.Assembly);
+        Game.GameAssembly.Register();
         ComponentTypes.Register(Demo.DemoAssembly.Assembly);
     }
 
@@ -85,7 +86,7 @@ public sealed partial class GameSession
     /// <summary>As <see cref="ValidateContent(string?, TextWriter)"/>, with more rules after the content's own (the GPU's shader compile check).</summary>
     public static int ValidateContent(string? contentDirectory, TextWriter output, IEnumerable<IContentRule> moreRules)
     {
-        RegisterComponentTypes();
+        RegisterWithLoader();
         string content;
         try
         {

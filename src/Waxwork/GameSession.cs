@@ -1,7 +1,9 @@
 using Waxwork.Desktop.App;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Runtime;
-using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork;
 
@@ -45,7 +47,7 @@ public sealed partial class GameSession
             Development = options.Development,
             Platform = new Desktop.Platform.DesktopPlatform(log),
         };
-        RegisterComponentTypes();
+        RegisterWithLoader();
         string content = LocateContent(options.ContentDirectory, options.Development);
         if (options.Development)
             log.Info($"content: {content}");
@@ -96,7 +98,7 @@ public sealed partial class GameSession
     public void Attach(DesktopApp app)
     {
         if (inputScript is not null)
-            Host.Input.Source = InputScript.For(Host, inputScript);
+            Host.PlayInputScript(inputScript);
         if (firstLoadProblem is { } problem)
             app.ShowProblems(problem.Title, problem.Lines);
         if (Notice is not null)

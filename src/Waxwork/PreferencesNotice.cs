@@ -1,5 +1,5 @@
 using System.Globalization;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork;
 

@@ -5,6 +5,7 @@ using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Tests.Fixtures;
+using Waxwork.Engine.PlayerInput;
 
 namespace Waxwork.Game.Playthrough.Tests;
 

@@ -2,10 +2,11 @@ using BenchmarkDotNet.Attributes;
 using Waxwork.Desktop.App;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Bench.Desktop;
 

@@ -3,6 +3,7 @@ using Waxwork.Bench.Feel;
 using Waxwork.Desktop.App;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 using Waxwork.Game;
 using Waxwork.Game.Autoplay;
 
@@ -18,7 +20,7 @@ internal sealed class PlayedGame
 
     public PlayedGame(GameHost? host = null)
     {
-        ComponentTypes.Register(GameAssembly.Assembly);
+        GameAssembly.Register();
         ComponentTypes.Register(Waxwork.Demo.DemoAssembly.Assembly);
         string content = ContentRoot.Locate(null);
         Host = host ?? new GameHost(new MemoryLog());

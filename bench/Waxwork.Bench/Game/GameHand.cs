@@ -2,6 +2,7 @@ using System.Numerics;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Physics;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;

@@ -2,10 +2,12 @@ using Waxwork.Desktop.App;
 using Waxwork.Desktop.Platform;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Bench.Game;
 
@@ -28,7 +30,7 @@ internal sealed class GameWindow : IDisposable
         Host = new GameHost(log) { Development = true };
         window = OpenAsTheGameDoes(int.Parse(parts[0]), int.Parse(parts[1]), log);
         string content = ContentRoot.Locate(null);
-        ComponentTypes.Register(Waxwork.Game.GameAssembly.Assembly);
+        Waxwork.Game.GameAssembly.Register();
         ComponentTypes.Register(Waxwork.Demo.DemoAssembly.Assembly);
         Host.Scenes = new ContentSceneSource(content);
         App = new DesktopApp(Host, window, new DesktopAppOptions { ContentDirectory = content, Audio = false, Overlay = false });

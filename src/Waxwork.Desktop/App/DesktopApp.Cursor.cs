@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 
 namespace Waxwork.Desktop.App;
 

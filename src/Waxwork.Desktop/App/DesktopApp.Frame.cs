@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Waxwork.Desktop.Capture;
 using Waxwork.Desktop.Rendering;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Desktop.App;
@@ -47,7 +47,7 @@ public sealed partial class DesktopApp
 
     private void HandleWindowKeys()
     {
-        Engine.Runtime.Input input = Host.Input;
+        Engine.PlayerInput.Input input = Host.Input;
         bool alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
         if (input.KeyDown(Key.F11) || (alt && input.KeyDown(Key.Enter)))
             Window.ToggleFullscreen();

@@ -2,10 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using Waxwork.Desktop.Interface;
 using Waxwork.Desktop.Text;
-using Color = Waxwork.Engine.Mathematics.Color;
+using Waxwork.Engine.Diagnostics;
 using Waxwork.Engine.Physics;
-using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
+using Color = Waxwork.Engine.Mathematics.Color;
 
 namespace Waxwork.Desktop.App;
 

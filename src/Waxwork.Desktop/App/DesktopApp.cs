@@ -7,7 +7,8 @@ using Waxwork.Desktop.Interface;
 using Waxwork.Desktop.Rendering;
 using Waxwork.Desktop.Text;
 using Waxwork.Desktop.Windowing;
-using Waxwork.Engine.Content;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Desktop.App;

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Waxwork.Engine.Audio;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
 
 namespace Waxwork.Desktop.Audio;
 

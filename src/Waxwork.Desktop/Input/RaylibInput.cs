@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 
 namespace Waxwork.Desktop.Input;
 

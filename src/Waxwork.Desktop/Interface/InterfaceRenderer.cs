@@ -1,7 +1,7 @@
 using System.Numerics;
 using Waxwork.Desktop.Text;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Mathematics;
-using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
 using Image = Waxwork.Engine.UI.Image;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Desktop.Platform;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
 
 namespace Waxwork.Desktop.Platform;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Rendering;
-using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Desktop.Rendering;

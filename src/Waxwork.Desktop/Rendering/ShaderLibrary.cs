@@ -3,6 +3,7 @@ using Raylib_cs;
 using Waxwork.Engine.Content;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
 
 namespace Waxwork.Desktop.Rendering;
 

@@ -1,5 +1,6 @@
 using Waxwork.Engine.Content;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Text;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Windowing;
 

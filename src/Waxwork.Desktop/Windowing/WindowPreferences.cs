@@ -1,4 +1,4 @@
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Windowing;
 

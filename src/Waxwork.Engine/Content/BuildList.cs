@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Waxwork.Engine.Scenes.Serialization;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Engine.Content;
 

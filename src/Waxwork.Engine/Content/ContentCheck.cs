@@ -1,6 +1,7 @@
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Engine.Content;
 

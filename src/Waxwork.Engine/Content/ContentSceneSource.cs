@@ -1,6 +1,6 @@
+using Waxwork.Engine.Loading;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Engine.Content;
 

@@ -1,4 +1,4 @@
-using Waxwork.Engine.Scenes.Serialization;
+using Waxwork.Engine.Loading;
 
 namespace Waxwork.Engine.Content;
 

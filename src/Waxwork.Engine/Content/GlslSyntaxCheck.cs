@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Engine.Content;
 
@@ -25,19 +26,6 @@ public static partial class GlslSyntaxCheck
     /// <summary>As <see cref="Problem"/> for a file that shaders include: the shader gives the <c>#version</c> and <c>main</c>.</summary>
     public static string? IncludeProblem(string source) => Check(source, included: true);
 
-    /// <summary>The source with its comments blanked out as below, or as it is when a comment is never closed.</summary>
-    internal static string WithoutCommentsOrSame(string source)
-    {
-        try
-        {
-            return WithoutComments(source);
-        }
-        catch (FormatException)
-        {
-            return source;
-        }
-    }
-
     private static string? Check(string source, bool included)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -46,7 +34,7 @@ public static partial class GlslSyntaxCheck
         string code;
         try
         {
-            code = WithoutComments(source);
+            code = GlslComments.Blanked(source);
         }
         catch (FormatException unclosed)
         {
@@ -54,42 +42,6 @@ public static partial class GlslSyntaxCheck
         }
         return Directive(code, included) ?? Brackets(code) ?? Characters(code)
             ?? (included || MainFunction().IsMatch(code) ? null : "there is no 'void main()'");
-    }
-
-    /// <summary>Comments become spaces (line breaks kept, so line numbers stay true).</summary>
-    private static string WithoutComments(string source)
-    {
-        var text = source.ToCharArray();
-        int line = 1;
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (text[i] == '\n')
-                line++;
-            if (text[i] != '/' || i + 1 >= text.Length)
-                continue;
-            if (text[i + 1] == '/')
-            {
-                for (; i < text.Length && text[i] != '\n'; i++)
-                    text[i] = ' ';
-                i--;
-            }
-            else if (text[i + 1] == '*')
-            {
-                int start = line;
-                int end = source.IndexOf("*/", i + 2, StringComparison.Ordinal);
-                if (end < 0)
-                    throw new FormatException($"line {start}: a comment '/*' is never closed");
-                for (int j = i; j < end + 2; j++)
-                {
-                    if (text[j] == '\n')
-                        line++;
-                    else
-                        text[j] = ' ';
-                }
-                i = end + 1;
-            }
-        }
-        return new string(text);
     }
 
     private static string? Directive(string code, bool included)

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Engine.Content;
 

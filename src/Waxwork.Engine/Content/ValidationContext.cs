@@ -1,5 +1,5 @@
+using Waxwork.Engine.Loading;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Engine.Content;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Physics.Shapes;
-using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.Physics;

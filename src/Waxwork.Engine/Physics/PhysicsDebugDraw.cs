@@ -1,5 +1,5 @@
+using Waxwork.Engine.Diagnostics;
 using Waxwork.Engine.Mathematics;
-using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Engine.Physics;
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Waxwork.Engine.Content;
 
 namespace Waxwork.Engine.Rendering;
 
@@ -83,7 +82,7 @@ public static partial class ShaderIncludes
             string[] lines = Lines(source);
             if (lines.Length >= LinesPerFile)
                 return new ShaderSourceProblem(files[number], LinesPerFile, $"the file has {lines.Length} lines; a shader source may have at most {LinesPerFile - 1}");
-            string[] code = Lines(GlslSyntaxCheck.WithoutCommentsOrSame(source));
+            string[] code = Lines(GlslComments.BlankedOrSame(source));
             bool versionSeen = false;
             for (int i = 0; i < lines.Length; i++)
             {

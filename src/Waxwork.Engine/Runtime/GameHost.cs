@@ -1,7 +1,10 @@
 using System.Numerics;
 using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Audio;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Engine.Runtime;
 
@@ -54,6 +57,18 @@ public sealed class GameHost
     public Scene? Scene { get; private set; }
 
     /// <summary>
+    /// Plays <paramref name="script"/> as this host's input in place of its source: the host's frame
+    /// time is the script's clock and the main camera projects its world points. A malformed line
+    /// throws <see cref="FormatException"/> naming its line number.
+    /// </summary>
+    public InputScript PlayInputScript(string script)
+    {
+        InputScript played = InputScript.Parse(script, () => Time.TotalTime, world => Scene?.MainCamera?.WorldToScreenPoint(world));
+        Input.Source = played;
+        return played;
+    }
+
+    /// <summary>
     /// While true the game's time stands still: no fixed steps, no delayed calls or routines,
     /// per-frame and late steps only for components marked <see cref="RunsWhilePausedAttribute"/>,
     /// and a frame time of 0 (<see cref="Time.UnscaledDeltaTime"/> keeps the real one). A change
@@ -75,7 +90,7 @@ public sealed class GameHost
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The shaders the content offers; null when nobody has said (every name is then taken on trust, without defaults).</summary>
-    public Content.ShaderCatalog? Shaders { get; set; }
+    public Rendering.ShaderCatalog? Shaders { get; set; }
 
     /// <summary>
     /// The shader of that name with the float defaults it declares, or null when the content has
@@ -106,7 +121,7 @@ public sealed class GameHost
     }
 
     /// <summary>Lets every active, enabled component add its design aids to <paramref name="draw"/>.</summary>
-    public void CollectGizmos(Rendering.DebugDraw draw)
+    public void CollectGizmos(Diagnostics.DebugDraw draw)
     {
         draw.Clear();
         if (Scene is null)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.Runtime;

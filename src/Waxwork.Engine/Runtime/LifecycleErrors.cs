@@ -1,3 +1,4 @@
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.Runtime;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Engine.Scenes;
@@ -99,7 +100,7 @@ public abstract class Component : EngineObject
     protected internal virtual void OnContactBegin(in Physics.Contact contact) { }
 
     /// <summary>Development builds only: add design aids to draw over the scene this frame.</summary>
-    protected internal virtual void OnDrawGizmos(Rendering.DebugDraw draw) { }
+    protected internal virtual void OnDrawGizmos(Diagnostics.DebugDraw draw) { }
 
     protected string DescribeOwner() => Owner is null ? "(no object)" : $"'{Owner.Transform.PathName()}'";
 

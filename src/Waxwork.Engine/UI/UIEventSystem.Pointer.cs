@@ -1,5 +1,5 @@
 using System.Numerics;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 
 namespace Waxwork.Engine.UI;
 

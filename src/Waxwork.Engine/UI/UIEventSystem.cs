@@ -6,7 +6,7 @@ namespace Waxwork.Engine.UI;
 
 /// <summary>
 /// Routes the pointer to the interface controls of one scene, once per frame from the
-/// first canvas's per-frame step. It reads <see cref="Runtime.Input"/> and never changes it:
+/// first canvas's per-frame step. It reads <see cref="PlayerInput.Input"/> and never changes it:
 /// the game's own components see every press the interface sees. The topmost usable control
 /// under the pointer is hit: later canvases above earlier ones, within a canvas later
 /// entries of <see cref="Canvas.DrawOrder"/> above earlier ones, and an open drop-down list

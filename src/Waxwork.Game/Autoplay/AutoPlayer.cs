@@ -1,4 +1,5 @@
 using System.Numerics;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Common;

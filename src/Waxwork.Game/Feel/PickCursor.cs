@@ -1,6 +1,6 @@
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Mathematics;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Common;
 using Waxwork.Game.Flow;

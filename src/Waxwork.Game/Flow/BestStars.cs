@@ -1,4 +1,4 @@
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Storage;
 using Waxwork.Game.Common;
 
 namespace Waxwork.Game.Flow;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
 using Waxwork.Game.Common;

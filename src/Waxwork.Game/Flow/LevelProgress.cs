@@ -1,5 +1,6 @@
 using Waxwork.Engine.Runtime;
 using Waxwork.Game.Common;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Game.Flow;
 

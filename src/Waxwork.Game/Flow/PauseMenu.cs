@@ -1,4 +1,4 @@
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
 

@@ -1,5 +1,6 @@
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Game.Common;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Wax;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Physics;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;

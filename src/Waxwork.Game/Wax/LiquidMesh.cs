@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Waxwork.Engine.Diagnostics;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Physics;
-using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Common;
 using Waxwork.Game.Objects;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Game.Wax;
 

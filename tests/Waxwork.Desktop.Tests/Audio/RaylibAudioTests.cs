@@ -2,7 +2,7 @@ using Raylib_cs;
 using Waxwork.Desktop.Audio;
 using Waxwork.Desktop.Tests.Window;
 using Waxwork.Engine.Content;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
 using Waxwork.Game.Feel;
 
 namespace Waxwork.Desktop.Tests.Audio;

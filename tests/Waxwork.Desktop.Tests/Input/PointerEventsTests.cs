@@ -1,6 +1,6 @@
 using System.Numerics;
 using Waxwork.Desktop.Input;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 
 namespace Waxwork.Desktop.Tests.Input;
 

@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Waxwork.Desktop.Capture;
 using Waxwork.Desktop.Text;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Tests.Launch;
 

@@ -1,4 +1,5 @@
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Tests.Launch;
 

@@ -1,6 +1,6 @@
 using Waxwork.Desktop.Platform;
 using Waxwork.Desktop.Windowing;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
 
 namespace Waxwork.Desktop.Tests.Platform;
 

@@ -1,5 +1,5 @@
 using Waxwork.Desktop.Platform;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
 
 namespace Waxwork.Desktop.Tests.Platform;
 

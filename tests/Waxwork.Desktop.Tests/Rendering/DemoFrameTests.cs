@@ -1,6 +1,6 @@
 using System.Numerics;
-using Waxwork.Desktop.Capture;
 using Waxwork.Demo;
+using Waxwork.Desktop.Capture;
 using Waxwork.Desktop.Tests.Window;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;

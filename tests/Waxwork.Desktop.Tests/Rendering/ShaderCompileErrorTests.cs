@@ -1,6 +1,7 @@
 using Waxwork.Desktop.Rendering;
 using Waxwork.Desktop.Tests.Window;
 using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
 
 namespace Waxwork.Desktop.Tests.Rendering;
 

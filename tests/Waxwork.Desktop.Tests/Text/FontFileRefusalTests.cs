@@ -1,6 +1,6 @@
 using System.Text;
 using Waxwork.Desktop.Text;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
 
 namespace Waxwork.Desktop.Tests.Text;
 

@@ -59,7 +59,7 @@ public sealed class FontLibraryTests(WindowFixture window)
             var bytes = new byte[20_000];
             random.NextBytes(bytes);
             File.WriteAllBytes(Path.Combine(folder, FontLibrary.RegularFile), bytes);
-            var log = new Engine.Runtime.MemoryLog();
+            var log = new Engine.Logging.MemoryLog();
             using var fonts = new FontLibrary(folder, log);
 
             float advance = fonts.Advance('W', new TextStyle(20f, Color.Black));

@@ -3,8 +3,10 @@ using Waxwork.Desktop.App;
 using Waxwork.Desktop.Capture;
 using Waxwork.Desktop.Windowing;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Logging;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Tests.Window;
 
@@ -31,7 +33,7 @@ public sealed class WindowFixture : IDisposable
         Preferences = new MemoryPreferences();
         Host = new GameHost(Log) { Preferences = Preferences, Development = true };
         ContentDirectory = ContentRoot.Locate(null);
-        GameSession.RegisterComponentTypes();
+        GameSession.RegisterWithLoader();
         scenes = new ContentSceneSource(ContentDirectory);
         Host.Scenes = scenes;
         Window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Remember = true }, Log, Preferences);

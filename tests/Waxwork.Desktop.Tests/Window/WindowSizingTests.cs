@@ -1,5 +1,5 @@
 using Waxwork.Desktop.Windowing;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Tests.Window;
 

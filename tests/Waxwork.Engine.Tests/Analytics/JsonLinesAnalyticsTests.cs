@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Waxwork.Engine.Analytics;
-using Waxwork.Engine.Runtime;
-using Waxwork.Engine.Tests.Runtime;
-using Xunit;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.Tests.Storage;
 
 namespace Waxwork.Engine.Tests.Analytics;
 

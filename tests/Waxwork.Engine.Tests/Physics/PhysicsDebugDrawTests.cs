@@ -1,6 +1,6 @@
 using System.Numerics;
+using Waxwork.Engine.Diagnostics;
 using Waxwork.Engine.Physics;
-using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.Tests.Physics;

@@ -1,8 +1,7 @@
-using Waxwork.Engine.Content;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Tests.Scenes;
+using Waxwork.Engine.Tests.Loading;
 using Xunit;
 
 namespace Waxwork.Engine.Tests.Rendering;

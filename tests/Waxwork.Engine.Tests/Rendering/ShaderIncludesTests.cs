@@ -3,6 +3,7 @@ using Waxwork.Engine.Content;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Tests.Scenes;
 using Xunit;
+using Waxwork.Engine.Tests.Loading;
 
 namespace Waxwork.Engine.Tests.Rendering;
 

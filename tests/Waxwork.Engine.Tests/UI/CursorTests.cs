@@ -1,7 +1,6 @@
 using System.Numerics;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.UI;
-using Xunit;
 
 namespace Waxwork.Engine.Tests.UI;
 

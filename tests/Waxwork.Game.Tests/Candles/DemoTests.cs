@@ -1,4 +1,3 @@
-using Waxwork.Engine.Content;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Game.Candles;
@@ -149,7 +148,7 @@ public sealed class DemoTests
         string setting = link is null ? "" : $", \"link\": \"{link}\"";
         HeadlessHost headless = RealGame.Host();
         var scene = headless.NewScene("link");
-        new Engine.Scenes.Serialization.SceneLoader(RealGame.ContentDirectory).LoadTextInto(scene, $$$"""
+        new Engine.Loading.SceneLoader(RealGame.ContentDirectory).LoadTextInto(scene, $$$"""
             {"objects": [
               {"id": "t", "name": "Target", "children": [{"name": "Wax", "components": [{"type": "MeshRenderer", "material": {"shader": "showcase"}}]}]},
               {"name": "Controls", "components": [{"type": "demo", "target": "#t"{{{setting}}}}]}

@@ -1,10 +1,11 @@
 using System.Text.Json.Nodes;
 using Waxwork.Engine.Content;
 using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Tests.Fixtures;

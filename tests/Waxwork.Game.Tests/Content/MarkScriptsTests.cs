@@ -1,6 +1,7 @@
 using Waxwork.Engine.Runtime;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Tests.Fixtures;
+using Waxwork.Engine.PlayerInput;
 
 namespace Waxwork.Game.Tests.Content;
 
@@ -19,7 +20,7 @@ public class MarkScriptsTests
     {
         HeadlessHost game = RealGame.Start(storedLevel: 1);
         string script = File.ReadAllText(Path.Combine(RealGame.ContentDirectory, "..", "docs", "scripts", $"mark-grade-{grade}.txt"));
-        game.Host.Input.Source = InputScript.For(game.Host, script);
+        game.Host.PlayInputScript(script);
 
         game.Step(ScreenshotFrames);
 

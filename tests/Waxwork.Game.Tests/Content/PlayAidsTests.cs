@@ -1,8 +1,7 @@
 using System.Numerics;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Autoplay;
-using Waxwork.Game.Candles;
 using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;

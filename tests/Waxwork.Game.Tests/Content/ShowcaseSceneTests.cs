@@ -1,9 +1,7 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
-using Waxwork.Engine.Scenes.Serialization;
 using Waxwork.Engine.UI;
 using Waxwork.Game.Candles;
 using Waxwork.Game.Flow;

@@ -1,4 +1,6 @@
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
+using Waxwork.Engine.Storage;
 using Waxwork.Game.Common;
 using Waxwork.Game.Feel;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Waxwork.Engine.Audio;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Game.Candles;
 using Waxwork.Game.Common;
 using Waxwork.Game.Feel;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Waxwork.Engine.Audio;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
+using Waxwork.Engine.Storage;
 using Waxwork.Engine.UI;
 using Waxwork.Game.Common;
 using Waxwork.Game.Feel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Runtime;
 using Waxwork.Game.Autoplay;
 using Waxwork.Game.Flow;

@@ -2,9 +2,7 @@ using System.Numerics;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Physics;
 using Waxwork.Engine.Runtime;
-using Waxwork.Engine.Scenes;
 using Waxwork.Game.Autoplay;
-using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 
 namespace Waxwork.Game.Tests.Fixtures;

@@ -1,7 +1,8 @@
 using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Loading;
+using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
-using Waxwork.Engine.Scenes.Serialization;
 
 namespace Waxwork.Game.Tests.Fixtures;
 
@@ -52,7 +53,7 @@ internal static class RealGame
 
     private static string Locate()
     {
-        ComponentTypes.Register(GameAssembly.Assembly);
+        GameAssembly.Register();
         // The build list also holds the rendering demo, whose few components live apart from the game's.
         ComponentTypes.Register(Demo.DemoAssembly.Assembly);
         return ContentRoot.Locate(null);

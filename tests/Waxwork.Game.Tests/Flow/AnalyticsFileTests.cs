@@ -3,6 +3,8 @@ using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Runtime;
 using Waxwork.Game.Autoplay;
 using Waxwork.Game.Flow;
+using Waxwork.Engine.Logging;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Game.Tests.Fixtures;
 
 namespace Waxwork.Game.Tests.Flow;

@@ -1,4 +1,4 @@
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Tests.Fixtures;

@@ -3,6 +3,7 @@ using Waxwork.Engine.UI;
 using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Tests.Fixtures;
+using Waxwork.Engine.PlayerInput;
 
 namespace Waxwork.Game.Tests.Flow;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Waxwork.Engine.Audio;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.UI;
 using Waxwork.Game.Autoplay;
@@ -7,7 +8,6 @@ using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Tests.Fixtures;
-using Waxwork.Game.Wax;
 
 namespace Waxwork.Game.Tests.Flow;
 

@@ -1,5 +1,6 @@
 using Waxwork.Engine.Audio;
 using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Storage;
 using Waxwork.Engine.UI;
 using Waxwork.Game.Autoplay;
 using Waxwork.Game.Common;

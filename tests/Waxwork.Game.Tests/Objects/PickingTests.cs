@@ -91,7 +91,7 @@ public class PickingTests
     [Fact]
     public void Update_StateNotPlay_NoPicking()
     {
-        level.Headless.Input.TapKey(Waxwork.Engine.Runtime.Key.N);
+        level.Headless.Input.TapKey(Waxwork.Engine.PlayerInput.Key.N);
         level.Headless.Step();
 
         MyObjects item = level.Placeables[0];

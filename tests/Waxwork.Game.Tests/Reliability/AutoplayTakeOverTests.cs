@@ -1,7 +1,7 @@
 using System.Numerics;
 using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Physics;
-using Waxwork.Engine.Runtime;
+using Waxwork.Engine.PlayerInput;
 using Waxwork.Game.Autoplay;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Waxwork.Engine.Diagnostics;
 using Waxwork.Engine.Mathematics;
-using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Engine.Physics.Shapes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Waxwork.Engine.Diagnostics;
 using Waxwork.Engine.Mathematics;
-using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Engine.Physics.Shapes;
 

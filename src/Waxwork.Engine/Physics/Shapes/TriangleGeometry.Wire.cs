@@ -1,6 +1,6 @@
 using System.Numerics;
+using Waxwork.Engine.Diagnostics;
 using Waxwork.Engine.Mathematics;
-using Waxwork.Engine.Rendering;
 
 namespace Waxwork.Engine.Physics.Shapes;
 

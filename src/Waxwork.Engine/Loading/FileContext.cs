@@ -1,0 +1,25 @@
+namespace Waxwork.Engine.Loading;
+
+/// <summary>What the readers of one file share: the load, the file's name and its object ids.</summary>
+internal sealed class FileContext
+{
+    public FileContext(LoadSession session, string file)
+    {
+        Session = session;
+        File = file;
+        Values = new ValueReader(this);
+        Fields = new FieldReader(this);
+    }
+
+    public LoadSession Session { get; }
+
+    /// <summary>The file's path relative to the content folder, as problems name it.</summary>
+    public string File { get; }
+
+    public IdTable Ids { get; } = new();
+    public ValueReader Values { get; }
+    public FieldReader Fields { get; }
+    public List<SceneProblem> Problems => Session.Problems;
+
+    public void Report(SceneLocation at, string message) => Session.Report(at.Problem(message));
+}

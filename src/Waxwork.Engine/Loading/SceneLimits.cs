@@ -1,0 +1,23 @@
+namespace Waxwork.Engine.Loading;
+
+/// <summary>
+/// How large the numbers of scene data may be. The game's scenes span a few world units; a
+/// mistyped exponent (1e30) would otherwise load fine and show nothing, since the camera's
+/// depth range and float precision give out long before.
+/// </summary>
+internal static class SceneLimits
+{
+    /// <summary>Largest mesh dimension (size, radius, height, depth, bevel) and scale factor, in world units or times.</summary>
+    public const float MaxSize = 1000f;
+
+    /// <summary>Largest coordinate of a position or offset, in world units.</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    /// <summary>Most cells of a grid along one side: 256 x 256 cells is 66,049 vertices, each measured by a ray.</summary>
+    public const int MaxGridCells = 256;
+
+    public static bool Within(System.Numerics.Vector3 v, float limit) =>
+        MathF.Abs(v.X) <= limit && MathF.Abs(v.Y) <= limit && MathF.Abs(v.Z) <= limit;
+
+    public static bool Within(System.Numerics.Vector2 v, float limit) => MathF.Abs(v.X) <= limit && MathF.Abs(v.Y) <= limit;
+}

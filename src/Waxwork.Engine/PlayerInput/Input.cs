@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Waxwork.Engine.PlayerInput;
+
+/// <summary>
+/// The primary pointer (left mouse button, or the first touch) and the keys, as of the
+/// current frame. Components read it; only the host writes it.
+/// </summary>
+public sealed class Input
+{
+    private readonly InputSnapshot snapshot = new();
+
+    public IInputSource? Source { get; set; }
+
+    /// <summary>The primary button went down during this frame.</summary>
+    public bool PointerDown => snapshot.PointerPressed;
+
+    /// <summary>The primary button is held at the end of the frame's input (a tap shorter than a frame is down and up, not held).</summary>
+    public bool PointerHeld => snapshot.PointerHeld;
+
+    /// <summary>The primary button went up during this frame.</summary>
+    public bool PointerUp => snapshot.PointerReleased;
+
+    /// <summary>Pointer position in window pixels, y down.</summary>
+    public Vector2 PointerPosition => snapshot.PointerPosition;
+
+    public bool KeyDown(Key key) => snapshot.KeysPressed[(int)key];
+    public bool KeyHeld(Key key) => snapshot.KeysHeld[(int)key];
+
+    internal void Poll()
+    {
+        snapshot.ClearEvents();
+        Source?.Poll(snapshot);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Waxwork.Engine.PlayerInput;
+
+/// <summary>
+/// Input for tests: set the pointer and keys before a frame; presses and releases are
+/// delivered in the next frame only, held states last until changed.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> pressed = [];
+    private bool pointerHeld;
+    private bool pointerPressed;
+    private bool pointerReleased;
+
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Moves the pointer and presses the primary button (down in the next frame).</summary>
+    public void PointerPress(Vector2 position)
+    {
+        PointerPosition = position;
+        pointerHeld = true;
+        pointerPressed = true;
+    }
+
+    public void PointerMove(Vector2 position) => PointerPosition = position;
+
+    public void PointerRelease()
+    {
+        if (pointerHeld)
+            pointerReleased = true;
+        pointerHeld = false;
+    }
+
+    /// <summary>Presses a key for one frame (down and released again).</summary>
+    public void TapKey(Key key) => pressed.Add(key);
+
+    public void HoldKey(Key key)
+    {
+        held.Add(key);
+        pressed.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => held.Remove(key);
+
+    void IInputSource.Poll(InputSnapshot snapshot)
+    {
+        snapshot.PointerPosition = PointerPosition;
+        snapshot.PointerHeld = pointerHeld;
+        snapshot.PointerPressed = pointerPressed;
+        snapshot.PointerReleased = pointerReleased;
+        pointerPressed = false;
+        pointerReleased = false;
+        foreach (Key key in AllKeys)
+            snapshot.SetKey(key, held.Contains(key), pressed.Contains(key));
+        pressed.Clear();
+    }
+}

@@ -1,9 +1,0 @@
-namespace Waxwork.Engine.Runtime;
-
-/// <summary>Integer preferences by key that outlive the program.</summary>
-public interface IPreferences
-{
-    int GetInt(string key, int defaultValue);
-    void SetInt(string key, int value);
-    bool HasKey(string key);
-}

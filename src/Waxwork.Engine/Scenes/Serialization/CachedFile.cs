@@ -1,4 +1,0 @@
-namespace Waxwork.Engine.Scenes.Serialization;
-
-/// <summary>A file read once per load: what it gave, or why it could not be read.</summary>
-internal sealed record CachedFile<T>(T? Value, string? ReadProblem) where T : class;

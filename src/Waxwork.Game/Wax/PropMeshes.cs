@@ -1,0 +1,72 @@
+using System.Numerics;
+using Waxwork.Engine.Geometry;
+
+namespace Waxwork.Game.Wax;
+
+/// <summary>Meshes with blend shapes for the pouring props: the wax cup and a wax drop (scene data names them "cup" and "drop").</summary>
+public static class PropMeshes
+{
+    /// <summary>
+    /// A cup standing on y = 0, open at the top, with blend shape 0 "pour": the rim on the
+    /// +z side draws out and up into a spout.
+    /// </summary>
+    public static Mesh Cup(float radius, float height, int segments)
+    {
+        float wall = radius * 0.12f;
+        float floor = height * 0.08f;
+        Vector2[] profile =
+        [
+            new(0f, 0f),
+            new(radius * 0.86f, 0f),
+            new(radius, height * 0.1f),
+            new(radius * 1.08f, height),
+            new(radius * 1.08f - wall, height),
+            new(radius - wall, floor + height * 0.06f),
+            new(radius * 0.8f - wall, floor),
+            new(0f, floor),
+        ];
+        Mesh mesh = LatheBuilder.Build(profile, segments, "cup");
+        var deltas = new Vector3[mesh.VertexCount];
+        ReadOnlySpan<Vector3> positions = mesh.Positions;
+        for (int i = 0; i < deltas.Length; i++)
+        {
+            Vector3 p = positions[i];
+            float planar = MathF.Sqrt(p.X * p.X + p.Z * p.Z);
+            if (planar < 1e-5f)
+                continue;
+            float towardSpout = MathF.Max(0f, p.Z / planar);
+            float rise = MathF.Pow(Math.Clamp(p.Y / height, 0f, 1f), 3f);
+            float weight = MathF.Pow(towardSpout, 6f) * rise;
+            deltas[i] = new Vector3(-p.X * 0.25f * weight, height * 0.08f * weight, radius * 0.45f * weight);
+        }
+        mesh.BlendShapes.Add(new BlendShape("pour", deltas));
+        return mesh;
+    }
+
+    /// <summary>
+    /// A round drop centred on the origin, with blend shape 0 "fall": the top draws out
+    /// into a tail, the shape of a falling drop.
+    /// </summary>
+    public static Mesh Drop(float radius, int segments)
+    {
+        int rings = Math.Max(4, segments / 2);
+        var profile = new Vector2[rings + 1];
+        for (int r = 0; r <= rings; r++)
+        {
+            float angle = MathF.PI * r / rings;
+            profile[r] = new Vector2(MathF.Sin(angle) * radius, -MathF.Cos(angle) * radius);
+        }
+        Mesh mesh = LatheBuilder.Build(profile, segments, "drop");
+        var deltas = new Vector3[mesh.VertexCount];
+        ReadOnlySpan<Vector3> positions = mesh.Positions;
+        for (int i = 0; i < deltas.Length; i++)
+        {
+            Vector3 p = positions[i];
+            float up = Math.Clamp(p.Y / radius, 0f, 1f);
+            float pinch = up * up * 0.85f;
+            deltas[i] = new Vector3(-p.X * pinch, up * up * radius * 1.3f, -p.Z * pinch);
+        }
+        mesh.BlendShapes.Add(new BlendShape("fall", deltas));
+        return mesh;
+    }
+}

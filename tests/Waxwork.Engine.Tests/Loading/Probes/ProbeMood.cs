@@ -1,0 +1,7 @@
+namespace Waxwork.Engine.Tests.Loading.Probes;
+
+public enum ProbeMood
+{
+    Calm,
+    Eager,
+}

@@ -1,7 +1,0 @@
-namespace Waxwork.Engine.Tests.Scenes.Probes;
-
-public enum ProbeMood
-{
-    Calm,
-    Eager,
-}
