@@ -51,7 +51,8 @@ public sealed class MyObjects : Component
             return;
 
         Quaternion goal;
-        if (ObjectsManager.Instance!.selected == Transform)
+        // A shape just let go is still in the hand until it has landed where the pointer left it.
+        if (ObjectsManager.Instance!.InHand(Transform))
         {
             returning = false;
             overArea = AreaBelow();
