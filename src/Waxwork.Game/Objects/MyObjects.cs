@@ -74,6 +74,9 @@ public sealed class MyObjects : Component
         Transform.GetChild(0).GameObject.SetActive(overArea);
     }
 
+    /// <summary>Sends a shape that came to lie where it cannot stay back home, as if let go off the mould.</summary>
+    internal void SendHome() => overArea = false;
+
     protected override void FixedUpdate() => rb!.Velocity = Vector3.Zero;
 
     protected override void OnContactBegin(in Contact contact)

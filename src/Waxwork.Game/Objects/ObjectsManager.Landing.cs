@@ -40,8 +40,12 @@ public sealed partial class ObjectsManager
         landingClock += Time.DeltaTime;
         float t = MathUtil.Clamp01(landingClock / LandingSeconds);
         landing.Position = Interpolation.Lerp(landingFrom, landingGoal, Easing.Evaluate(Ease.OutQuad, t));
-        if (t >= 1f)
-            landing = null;
+        if (t < 1f)
+            return;
+        Transform landed = landing;
+        landing = null;
+        if (landed.GetComponent<MyObjects>() is { } placed && OnAnotherShape(placed))
+            placed.SendHome();
     }
 
     /// <summary>Puts a shape still landing at its goal at once (the press-down starts, or the phase moved on).</summary>
@@ -50,5 +54,20 @@ public sealed partial class ObjectsManager
         if (landing is not null && !landing.IsDestroyed)
             landing.Position = landingGoal;
         landing = null;
+    }
+
+    /// <summary>The shape has come to lie over a shape already placed on the mould: two cannot share one spot.</summary>
+    private bool OnAnotherShape(MyObjects placed)
+    {
+        if (!placed.overArea)
+            return false;
+        foreach (MyObjects other in heldObjects)
+        {
+            if (ReferenceEquals(other, placed) || !other.overArea || other.returning || InHand(other.Transform))
+                continue;
+            if (ShapeFootprint.Overlap(placed.Transform, other.Transform))
+                return true;
+        }
+        return false;
     }
 }
