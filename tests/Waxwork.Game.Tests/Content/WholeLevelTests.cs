@@ -14,27 +14,27 @@ public class WholeLevelTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void EveryLevel_AimedExactly_ScoresAtLeast98(int width, int height)
+    public void EveryLevel_AimedExactly_ScoresAtLeast99(int width, int height)
     {
         var run = new AutoplayRun(Aim.Exact, width, height);
 
         IReadOnlyList<LevelResult> results = run.Play(LevelCount(run));
 
         AssertAllWon(run, results);
-        Assert.All(results, r => Assert.True(r.Score >= 98f, $"{r} at {width}x{height}"));
+        Assert.All(results, r => Assert.True(r.Score >= 99f, $"{r} at {width}x{height}"));
     }
 
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void EveryLevel_AimedByEye_ScoresAtLeast90(int width, int height)
+    public void EveryLevel_AimedByEye_ScoresAtLeast97(int width, int height)
     {
         var run = new AutoplayRun(Aim.Eye, width, height);
 
         IReadOnlyList<LevelResult> results = run.Play(LevelCount(run));
 
         AssertAllWon(run, results);
-        Assert.All(results, r => Assert.True(r.Score >= 90f, $"letting go where the shape covers its shadow on screen: {r} at {width}x{height}"));
+        Assert.All(results, r => Assert.True(r.Score >= 97f, $"letting go where the shape covers its shadow on screen: {r} at {width}x{height}"));
     }
 
     [Fact]
