@@ -77,6 +77,9 @@ public sealed class MyObjects : Component
     /// <summary>Sends a shape that came to lie where it cannot stay back home, as if let go off the mould.</summary>
     internal void SendHome() => overArea = false;
 
+    /// <summary>Takes the area test where the shape lies now.</summary>
+    internal void RefreshOverArea() => overArea = AreaBelow();
+
     protected override void FixedUpdate() => rb!.Velocity = Vector3.Zero;
 
     protected override void OnContactBegin(in Contact contact)

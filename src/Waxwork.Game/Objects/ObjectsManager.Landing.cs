@@ -21,6 +21,7 @@ public sealed partial class ObjectsManager
     {
         if (!grabOffsetTaken || Phase != PlayPhase.Hold || item.GetComponent<MyObjects>() is null)
             return;
+        CompleteLanding();
         landing = item;
         landingFrom = item.Position;
         landingGoal = dragGoal;
@@ -40,20 +41,27 @@ public sealed partial class ObjectsManager
         landingClock += Time.DeltaTime;
         float t = MathUtil.Clamp01(landingClock / LandingSeconds);
         landing.Position = Interpolation.Lerp(landingFrom, landingGoal, Easing.Evaluate(Ease.OutQuad, t));
-        if (t < 1f)
-            return;
-        Transform landed = landing;
-        landing = null;
-        if (landed.GetComponent<MyObjects>() is { } placed && OnAnotherShape(placed))
-            placed.SendHome();
+        if (t >= 1f)
+            CompleteLanding();
     }
 
-    /// <summary>Puts a shape still landing at its goal at once (the press-down starts, or the phase moved on).</summary>
+    /// <summary>
+    /// Puts the shape landing at its goal (at the glide's end, or at once when another is let go,
+    /// the press-down starts or the phase has moved on); one that came to lie on another flies home.
+    /// </summary>
     private void CompleteLanding()
     {
-        if (landing is not null && !landing.IsDestroyed)
-            landing.Position = landingGoal;
+        Transform? landed = landing;
         landing = null;
+        if (landed is null || landed.IsDestroyed)
+            return;
+        landed.Position = landingGoal;
+        if (Phase != PlayPhase.Hold || landed.GetComponent<MyObjects>() is not { } placed)
+            return;
+        // Where it lies now decides, not where the glide last left it.
+        placed.RefreshOverArea();
+        if (OnAnotherShape(placed))
+            placed.SendHome();
     }
 
     /// <summary>The shape has come to lie over a shape already placed on the mould: two cannot share one spot.</summary>

@@ -81,6 +81,27 @@ public class LandingTests
     }
 
     [Fact]
+    public void AnotherLetGoWhileTheFirstLands_BothLieWhereThePointerLeftThem()
+    {
+        MyObjects first = level.Placeables[0], second = level.Placeables[1];
+        // The first trails well off the area when let go, its goal lies on it, and the second is let
+        // go while the first is still off the area.
+        level.Drag(first, new Vector3(2.2f, 0f, 0.6f), release: false);
+        MoveQuickly(new Vector3(0.5f, 0f, 0.6f), 2);
+        level.Headless.Input.PointerRelease();
+        level.Headless.Step();
+        Vector3 firstGoal = level.Objects.LandingGoal;
+
+        Flick(second, new Vector3(-0.4f, 0f, -0.3f), 1);
+        Vector3 secondGoal = level.Objects.LandingGoal;
+        level.Headless.Advance(1f);
+
+        Assert.True(Vector3.Distance(firstGoal, first.Transform.Position) < 1e-5f, $"first at {first.Transform.Position}, goal {firstGoal}");
+        Assert.True(Vector3.Distance(secondGoal, second.Transform.Position) < 1e-5f, $"second at {second.Transform.Position}, goal {secondGoal}");
+        Assert.True(first.OverArea && !first.Returning && second.OverArea && !second.Returning);
+    }
+
+    [Fact]
     public void PickedAgainWhileLanding_TheNewDragTakesOver()
     {
         MyObjects item = level.Placeables[0];
