@@ -20,10 +20,10 @@ public class WholeLevelTests
     /// </summary>
     public static TheoryData<AimStyle, float, int, int> AimedRuns => new()
     {
-        { AimStyle.Exact, 98f, 540, 960 },
-        { AimStyle.Exact, 98f, 1280, 720 },
-        { AimStyle.Eye, 90f, 540, 960 },
-        { AimStyle.Eye, 90f, 1280, 720 },
+        { AimStyle.Exact, 99f, 540, 960 },
+        { AimStyle.Exact, 99f, 1280, 720 },
+        { AimStyle.Eye, 97f, 540, 960 },
+        { AimStyle.Eye, 97f, 1280, 720 },
     };
 
     [Theory]

@@ -27,7 +27,7 @@ SHAPES = ['Arrow', 'Bomb', 'Bottle', 'Bucket', 'Egg', 'Exclamation', 'Gem', 'Hea
 # Layout of the game scene, world units. The hover height of carried objects (0.6346 above the
 # carry surface under the pointer) and the sinking goal (0.3304) are the game's own numbers.
 HOVER = 0.6346
-FLOOR = 0.39            # the mould's floor, where the shadows lie
+FLOOR = 0.39            # the mould's floor
 RIM = 0.405             # the top of the mould's block: a low lip round the cavity
 WAX_REST = 0.2          # the wax surface before it rises (hidden under the floor) ...
 WAX_RISE = 0.2          # ... and how far it rises: full at 0.40, just over the floor, under the lip
@@ -46,6 +46,14 @@ MARKER_GROWTH = 1.3
 GRADE_STARS = 3         # the landing mark's row of stars, filled as the placement would earn them
 GRADE_STAR_SCALE = 0.12  # of the star outline: a star about 0.12 across ...
 GRADE_RIM_SCALE = 0.16   # ... on a dark star a little larger, so it reads on the floor and on any shape
+SHADOW_DEPTH = 0.003
+# The shadows are drawn at the height of the middle of a shape let go over the mould, not on
+# the floor: seen at the camera's slant, a flat mark on the floor and the middle of a solid
+# 5 cm above it line up on screen only when the solid lies some 1.5 cm nearer the camera, so a
+# shape that looked centred on its shadow was scored that far off. At the same height the two
+# centres line up on screen exactly when they line up on the mould, from any camera. The mark
+# still reads as lying on the floor from above, and a shape on it hides it whole.
+SHADOW_HEIGHT = round(CARRY + HOVER + SHAPE_DEPTH / 2 - SHADOW_DEPTH / 2, 4)
 WICK_SPOT = [0, 0.26, 0]
 CAST_TOP = 0.383        # the cast candle's wax top: the pressed shapes' copies just show through
 CAST_DEPTH = 0.3
@@ -152,11 +160,11 @@ def shadow(mould, ident, shape, x, z, turn=0):
     return {
         'id': ident,
         'name': f'{shape} Shadow',
-        'position': [x, round(FLOOR + 0.001, 4), z],
+        'position': [x, SHADOW_HEIGHT, z],
         'rotation': [0, FIXED_FACING + turn, 0],
         'components': [
             {'type': 'Props', 'kind': 'Shadow', 'shape': shape},
-            {'type': 'MeshFilter', 'mesh': shape_mesh(shape, 0.003, 0)},
+            {'type': 'MeshFilter', 'mesh': shape_mesh(shape, SHADOW_DEPTH, 0)},
             {'type': 'MeshRenderer', 'material': 'materials/shadow.json', 'castShadows': False},
         ],
     }
@@ -311,9 +319,11 @@ def docs(moulds):
         'a template drawn at random for every level number.',
         '',
         'The moulds are square blocks of silicone with a cavity of one of four outlines: square, round,',
-        'heart and flower (`content/outlines/moulds/`). Shadows lie on the cavity\'s floor, each far',
-        'enough inside that a shape resting on it lies wholly in the cavity. A decoy is an object',
-        'on the shelf whose shape has no shadow.',
+        'heart and flower (`content/outlines/moulds/`). Shadows mark the cavity\'s floor, each far',
+        'enough inside that a shape resting on it lies wholly in the cavity; they are drawn at the',
+        'height of the middle of a shape let go over the mould, so that a shape that looks centred',
+        'on its shadow from the camera\'s slant is centred on it. A decoy is an object on the shelf',
+        'whose shape has no shadow.',
         '',
         '| level | name | mould | shadows | decoys | what it teaches |',
         '|---|---|---|---|---|---|',

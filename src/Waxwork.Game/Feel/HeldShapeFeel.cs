@@ -9,7 +9,8 @@ namespace Waxwork.Game.Feel;
 
 /// <summary>
 /// The shapes' weight in the hand: a picked shape swells a little as it lifts, and one let go
-/// over the mould settles with a squash (flatter and wider, then springing back). Only the
+/// over the mould settles with a squash (flatter and wider, then springing back) once it has
+/// landed where the pointer left it. Only the
 /// drawing changes, through the draw scale of the renderer on each shape's visual child
 /// "Shape": the shapes' transforms and colliders, and so the score and the imprint, are never
 /// touched. At rest the draw scale is exactly one.
@@ -33,7 +34,7 @@ public sealed class HeldShapeFeel : Component
     private float[] lift = [];
     private float[] squash = [];
     private float[] squashSpeed = [];
-    private Transform? lastSelected;
+    private bool[] inHand = [];
 
     protected override void Start()
     {
@@ -42,6 +43,7 @@ public sealed class HeldShapeFeel : Component
         lift = new float[shapes.Length];
         squash = new float[shapes.Length];
         squashSpeed = new float[shapes.Length];
+        inHand = new bool[shapes.Length];
         for (int i = 0; i < shapes.Length; i++)
         {
             lift[i] = 1f;
@@ -52,30 +54,19 @@ public sealed class HeldShapeFeel : Component
     protected override void Update()
     {
         ObjectsManager? objects = ObjectsManager.Instance;
-        Transform? selected = objects.IsMissing() || objects.Selected.IsMissing() ? null : objects.Selected;
-        bool holding = ObjectsManager.Phase == PlayPhase.Hold;
-        if (!ReferenceEquals(selected, lastSelected))
-        {
-            if (lastSelected is not null && holding)
-                LetGo(lastSelected);
-            lastSelected = selected;
-        }
+        bool holding = ObjectsManager.Phase == PlayPhase.Hold && !objects.IsMissing();
         float dt = Time.DeltaTime;
         for (int i = 0; i < shapes.Length; i++)
         {
             if (shapes[i].IsMissing() || looks[i].IsMissing())
                 continue;
-            bool held = holding && ReferenceEquals(selected, shapes[i].Transform);
+            bool held = holding && objects!.InHand(shapes[i].Transform);
+            if (inHand[i] && !held && holding && shapes[i].OverArea)
+                squashSpeed[i] -= SquashKick;
+            inHand[i] = held;
             Step(i, held ? HeldScale : 1f, dt);
             looks[i]!.DrawScale = ScaleOf(i);
         }
-    }
-
-    private void LetGo(Transform item)
-    {
-        for (int i = 0; i < shapes.Length; i++)
-            if (!shapes[i].IsMissing() && ReferenceEquals(shapes[i].Transform, item) && shapes[i].OverArea)
-                squashSpeed[i] -= SquashKick;
     }
 
     private void Step(int i, float liftGoal, float dt)

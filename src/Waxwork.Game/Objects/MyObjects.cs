@@ -60,7 +60,8 @@ public sealed class MyObjects : Component
             return;
 
         Quaternion goal;
-        if (ObjectsManager.Instance!.selected == Transform)
+        // A shape just let go is still in the hand until it has landed where the pointer left it.
+        if (ObjectsManager.Instance!.InHand(Transform))
         {
             returning = false;
             overArea = AreaBelow();
@@ -81,6 +82,12 @@ public sealed class MyObjects : Component
             overArea = false;
         Transform.GetChild(0).GameObject.SetActive(overArea);
     }
+
+    /// <summary>Sends a shape that came to lie where it cannot stay back home, as if let go off the mould.</summary>
+    internal void SendHome() => overArea = false;
+
+    /// <summary>Takes the area test where the shape lies now.</summary>
+    internal void RefreshOverArea() => overArea = AreaBelow();
 
     protected override void FixedUpdate() => rb!.Velocity = Vector3.Zero;
 

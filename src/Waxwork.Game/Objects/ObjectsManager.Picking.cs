@@ -17,6 +17,8 @@ public sealed partial class ObjectsManager
         if (!Scene.Physics.Raycast(ray.Origin, ray.Direction, float.PositiveInfinity, mask, out RaycastHit hit))
             return;
         selected = hit.Placement;
+        if (selected == landing)
+            landing = null;
         if (mask.Bits != objectLayer.Bits)
             return;
         MyObjects? picked = selected.GetComponent<MyObjects>();
@@ -28,13 +30,15 @@ public sealed partial class ObjectsManager
         heldObjects.Add(picked);
     }
 
-    /// <summary>Moves the selected item toward the point under the pointer at hover height, keeping the grab offset; releases on pointer up.</summary>
+    /// <summary>Moves the selected item toward the point under the pointer at hover height, keeping the grab offset; on pointer up, releases it and a shape lands on the last goal.</summary>
     internal void Drag(LayerMask mask)
     {
         if (lineSnapped)
             return;
         if (!Input.PointerHeld)
         {
+            if (selected is not null)
+                BeginLanding(selected);
             selected = null;
             grabOffsetTaken = false;
             return;
@@ -54,8 +58,8 @@ public sealed partial class ObjectsManager
             Vector3 grip = ray.AtHeight(item.Y) ?? target;
             grabOffset = new Vector3(grip.X - item.X, 0f, grip.Z - item.Z);
         }
-        Vector3 goal = target - grabOffset;
-        selected.Position = Interpolation.Approach(item, goal, DragRate, Time.DeltaTime);
+        dragGoal = target - grabOffset;
+        selected.Position = Interpolation.Approach(item, dragGoal, DragRate, Time.DeltaTime);
     }
 
     /// <summary>With the pointer up, objects sent home leave the held list, all in the same frame.</summary>

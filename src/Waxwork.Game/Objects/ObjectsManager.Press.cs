@@ -26,6 +26,7 @@ public sealed partial class ObjectsManager
     /// <summary>Starts the press-down: the mould marks what covers it, the markers hide, the phase becomes Down.</summary>
     public void PressObjectsDown()
     {
+        CompleteLanding();
         sinking = true;
         MeshDeformation mould = MeshDeformation.Instance!;
         mould.pressing = true;

@@ -52,12 +52,26 @@ public sealed partial class ObjectsManager : Component
     internal Vector3 lineTarget;
     internal bool lineSnapped;
     internal List<GameObject> candleCopies = [];
+    internal Transform? landing;
+    internal Vector3 landingFrom;
+    internal Vector3 landingGoal;
+    internal float landingClock;
+    internal Vector3 dragGoal;
 
     /// <summary>The objects the player has placed (read by the interface).</summary>
     public IReadOnlyList<MyObjects> HeldObjects => heldObjects;
 
     /// <summary>The item under the player's finger, or null.</summary>
     public Transform? Selected => selected;
+
+    /// <summary>The shape just let go that is finishing its move to where the pointer left it, or null.</summary>
+    public Transform? Landing => landing;
+
+    /// <summary>Where <see cref="Landing"/> comes to rest: the drag's last goal when the pointer let go.</summary>
+    public Vector3 LandingGoal => landingGoal;
+
+    /// <summary>The item is held or still landing from its release: it is not yet lying where it was let go.</summary>
+    public bool InHand(Transform item) => selected == item || landing == item;
 
     /// <summary>Where the wick (the candle line) must be placed, the centre of its ring; chosen when pouring starts.</summary>
     public Vector3 LineTarget => lineTarget;
@@ -71,7 +85,7 @@ public sealed partial class ObjectsManager : Component
         get
         {
             foreach (MyObjects held in heldObjects)
-                if (held.overArea && !held.returning && selected != held.Transform)
+                if (held.overArea && !held.returning && !InHand(held.Transform))
                     return true;
             return false;
         }
@@ -109,6 +123,7 @@ public sealed partial class ObjectsManager : Component
 
     private void Settle()
     {
+        Land();
         PruneReturned();
         if (sinking)
             SinkHeld();

@@ -60,8 +60,9 @@ public class PlayControlsTests
         level.Headless.Advance(3f);
         Assert.Equal(PlayPhase.Hold, ObjectsManager.Phase);
 
-        // The level can still be played: place the shape and press in.
+        // The level can still be played: place the shape and, once it has landed, press in.
         level.Drag(item, new Vector3(0f, 0f, 0f));
+        level.Headless.Advance(ObjectsManager.LandingSeconds);
         Assert.True(item.OverArea);
         level.Ui.GetObjectsDown();
         level.Headless.Advance(2.5f);

@@ -21,6 +21,7 @@ public class PlaceableTests
     {
         MyObjects item = level.Placeables[0];
         level.Drag(item, new Vector3(0.1f, 0f, 0.1f));
+        level.Headless.Advance(ObjectsManager.LandingSeconds);
         Vector3 released = item.Transform.Position;
 
         level.Headless.Advance(2f);
@@ -33,7 +34,7 @@ public class PlaceableTests
     }
 
     [Fact]
-    public void Release_AwayFromTheArea_FliesHomeWithTwoHeightRatesAndLeavesTheListNextFrame()
+    public void Release_AwayFromTheArea_FliesHomeWithTwoHeightRatesAndLeavesTheListOnceLanded()
     {
         MyObjects item = level.Placeables[0];
         Vector3 home = item.HomePosition;
@@ -43,7 +44,11 @@ public class PlaceableTests
 
         level.Headless.Input.PointerRelease();
         level.Headless.Step();
-        Assert.Contains(item, level.Objects.HeldObjects);
+        while (level.Objects.Landing == item.Transform)
+        {
+            Assert.Contains(item, level.Objects.HeldObjects);
+            level.Headless.Step();
+        }
         level.Headless.Step();
         Assert.True(item.Returning);
         Assert.DoesNotContain(item, level.Objects.HeldObjects);

@@ -13,7 +13,7 @@ namespace Waxwork.Game.Tests.Reliability;
 public class AutoplayTakeOverTests
 {
     /// <summary>
-    /// A shape lying on its shadow, and another pushed in beside it so far that the first hides
+    /// A shape lying on its shadow, and another lying in behind it so far that the first hides
     /// the second's middle from the camera: a press there picks the first. A person grabs the
     /// second where it shows; so must the built-in player.
     /// </summary>
@@ -33,22 +33,28 @@ public class AutoplayTakeOverTests
         MyObjects hidden = items.First(m => m != onTarget && !m.OverArea);
         ScriptedInput hand = run.HandOver();
 
+        // Carried onto the mould by hand, beside the first.
+        hand.PointerPress(run.Game.ToScreen(TableView.DrawnCentre(hidden.GameObject)));
+        run.Game.Step(2);
+        Vector3 beside = onTarget.Transform.Position + new Vector3(onTarget.Transform.Position.X > 0f ? -0.5f : 0.5f, 0f, 0f);
+        Vector2 from = hand.PointerPosition, to = run.Game.ToScreen(beside);
+        for (int i = 1; i <= 60; i++)
+        {
+            hand.PointerMove(Vector2.Lerp(from, to, i / 60f));
+            run.Game.Step();
+        }
+        run.Game.Step(30);
+        hand.PointerRelease();
+        run.Game.Step(30);
+        Assert.True(hidden.OverArea && !hidden.Returning, "the second shape was not placed beside the first");
+
+        // A drop no longer leaves one shape lying on another (the second flies home), so the test
+        // lays the second in behind the first itself, as seen from the camera (toward -z).
         bool covered = false;
         for (float behind = 0.05f; behind <= 0.3f && !covered; behind += 0.05f)
         {
-            // Carry the second shape in behind the first, as seen from the camera (toward -z), and let go.
-            hand.PointerPress(run.Game.ToScreen(TableView.DrawnCentre(hidden.GameObject)));
-            run.Game.Step(2);
-            Vector3 goal = TableView.DrawnCentre(onTarget.GameObject) + new Vector3(0f, 0f, -behind);
-            Vector2 from = hand.PointerPosition, to = run.Game.ToScreen(goal);
-            for (int i = 1; i <= 60; i++)
-            {
-                hand.PointerMove(Vector2.Lerp(from, to, i / 60f));
-                run.Game.Step();
-            }
-            run.Game.Step(30);
-            hand.PointerRelease();
-            run.Game.Step(30);
+            hidden.Transform.Position = onTarget.Transform.Position + new Vector3(0f, 0f, -behind);
+            run.Game.Step();
             covered = hidden.OverArea && !hidden.Returning && PickedAt(run, TableView.DrawnCentre(hidden.GameObject)) == onTarget.Transform;
         }
         Assert.True(covered, "the first shape never came to hide the second's middle");
