@@ -26,7 +26,7 @@ public sealed partial class SoundCues
     {
         lastPhase = ObjectsManager.Phase;
         ObjectsManager? objects = ObjectsManager.Instance;
-        lastSelected = objects.IsMissing() ? null : objects.Selected;
+        lastSelected = objects.IsMissing() ? null : InHand(objects);
         lastSnapped = !objects.IsMissing() && objects.LineSnapped;
     }
 
@@ -40,7 +40,7 @@ public sealed partial class SoundCues
         ObjectsManager? objects = ObjectsManager.Instance;
         if (objects.IsMissing())
             return;
-        Transform? selected = objects.Selected.IsMissing() ? null : objects.Selected;
+        Transform? selected = InHand(objects);
         if (!ReferenceEquals(selected, lastSelected))
         {
             if (lastSelected is not null)
@@ -53,6 +53,14 @@ public sealed partial class SoundCues
         if (snapped && !lastSnapped)
             Play(SoundNames.Snap, SnapVolume);
         lastSnapped = snapped;
+    }
+
+    // A shape let go glides on to where the pointer left it: its cue is for where it lands, so
+    // it counts as held until then.
+    private static Transform? InHand(ObjectsManager objects)
+    {
+        Transform? held = objects.Selected.IsMissing() ? null : objects.Selected;
+        return held ?? (objects.Landing.IsMissing() ? null : objects.Landing);
     }
 
     // A press that selects something the player cannot move (a sinking shape) makes no sound.

@@ -75,6 +75,18 @@ public class SoundCuesTests
             Assert.True(Audio.Played[1].Volume < Audio.Played[0].Volume, "a shape sent home should sound softer than one picked up");
     }
 
+    /// <summary>A shape flicked onto its shadow and let go at once rings as placed: the cue is for where it lands, not where it trailed.</summary>
+    [Fact]
+    public void Release_QuickFlickOntoItsShadow_PlaysThePlacedCue()
+    {
+        sound.Level.StartPlaying();
+        MyObjects shape = Shapes[0];
+
+        sound.PutDown(shape, sound.ShadowOf(shape).Transform.Position, seconds: 0.15f, settle: 0f);
+
+        Assert.Equal([SoundNames.Pick, SoundNames.PlaceOn], Audio.PlayedNames);
+    }
+
     /// <summary>The placing cue follows the landing mark's stars: lower for each star short of three, and none at all off every shadow.</summary>
     [Fact]
     public void Release_BesideItsShadow_PlacingCueFollowsTheStarsThePlacementEarns()

@@ -44,14 +44,17 @@ internal sealed class SoundLevel
         Level.Scene.FindAll<Props>().First(p => p.kind == PropKind.Shadow && p.shape == item.GetComponent<Props>()!.shape);
 
     /// <summary>Picks the shape up, carries it so that it comes to rest over (x, z) and lets go.</summary>
-    public void PutDown(MyObjects item, Vector3 at)
+    /// <summary>Carries <paramref name="item"/> to <paramref name="at"/> over <paramref name="seconds"/>, holds it there for <paramref name="settle"/> seconds, lets go and waits for it to land.</summary>
+    public void PutDown(MyObjects item, Vector3 at, float seconds = 0.6f, float settle = 1.2f)
     {
         Player.Press(item.Transform.Position + new Vector3(0f, 0.07f, 0f));
         Vector3 offset = ObjectsManager.Instance!.grabOffset;
-        Player.GlideTo(new Vector3(at.X + offset.X, 0f, at.Z + offset.Z));
-        Game.Advance(1.2f);
+        Player.GlideTo(new Vector3(at.X + offset.X, 0f, at.Z + offset.Z), seconds);
+        Game.Advance(settle);
         Player.Release();
+        // A shape let go glides on to where the pointer left it; its cue sounds when it lands.
         Game.Step();
+        Assert.True(Player.StepUntil(() => ObjectsManager.Instance!.Landing is null, 1f), "the shape never landed");
     }
 
     /// <summary>Presses the shapes in and waits for the cup to wake and settle at home.</summary>
