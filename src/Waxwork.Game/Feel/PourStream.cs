@@ -61,6 +61,7 @@ public sealed partial class PourStream : Component
     private bool flowing;
     private double flowStart = double.NaN;
     private double flowEnd = double.NaN;
+    private double lastFlowing = double.NaN;
     private float ringStrength = -1f;
 
     /// <summary>The stream is drawn now.</summary>
@@ -122,7 +123,10 @@ public sealed partial class PourStream : Component
     private void FollowFlow(double now)
     {
         LiquidMesh? liquid = LiquidMesh.Instance;
-        bool wanted = ObjectsManager.Phase == PlayPhase.DropLiquid && !liquid.IsMissing() && liquid.IsActiveAndEnabled && liquid.pouring;
+        // Wax leaves the lip only while the cup is held and tipped: the liquid goes on rising a
+        // moment after a release (the wax still in the air), but nothing more leaves the lip.
+        bool wanted = ObjectsManager.Phase == PlayPhase.DropLiquid && !liquid.IsMissing() && liquid.IsActiveAndEnabled
+            && liquid.pouring && cup!.Holding;
         if (wanted && !flowing)
         {
             // A flow that starts again while the last one's tail is still falling starts a new front at the lip.
@@ -131,9 +135,13 @@ public sealed partial class PourStream : Component
         }
         else if (!wanted && flowing)
         {
-            flowEnd = now;
+            // The last wax left the lip in the last frame it flowed: the cup may already have
+            // moved off toward home in this one.
+            flowEnd = lastFlowing;
             flowing = false;
         }
+        if (flowing)
+            lastFlowing = now;
     }
 
     /// <summary>Seconds wax takes from the lip (where it was then) to the surface below that point.</summary>
