@@ -117,7 +117,12 @@ public sealed partial class PourStream : Component
             Vector3 foot = history.At(now - fallSeconds);
             Landing = new Vector3(foot.X, SurfaceBelow(foot, out _), foot.Z);
         }
-        PlaceRing(landing ? 1f : 0f, Time.DeltaTime);
+        // Once the pour is over the ripple goes at once: the wax is then drawn after the fading
+        // mould, and a ring drawn before it would hide it in the ring's whole square.
+        if (ObjectsManager.Phase != PlayPhase.DropLiquid)
+            PlaceRing(0f, float.PositiveInfinity);
+        else
+            PlaceRing(landing ? 1f : 0f, Time.DeltaTime);
     }
 
     private void FollowFlow(double now)

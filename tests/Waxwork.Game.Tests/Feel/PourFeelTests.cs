@@ -125,6 +125,28 @@ public class PourFeelTests
         }
     }
 
+    /// <summary>
+    /// The liquid is a square sheet that only the mould's top hides outside the cavity: once the
+    /// mould fades (transparent, nearest surface first) the wax has to be drawn after it, and no
+    /// ripple may be left to hide the wax in its square.
+    /// </summary>
+    [Fact]
+    public void WickPhase_MouldFading_DrawsTheWaxAfterTheMouldAndPutsTheRippleAway()
+    {
+        var run = new AutoplayRun(Aim.Exact, storedLevel: 5);
+        HeadlessHost game = run.Game;
+        Assert.True(StepUntil(game, () => ObjectsManager.Phase == PlayPhase.AddLine, 90f), "the player fills the mould");
+        game.Advance(0.2f);
+
+        Engine.Rendering.Material mould = MeshDeformation.Instance!.mouldRenderer!.SharedMaterial!;
+        Engine.Rendering.Material wax = game.Scene.FindFirst<WaxPoolView>()!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!;
+        PourStream pour = game.Scene.FindFirst<PourStream>()!;
+        Assert.True(mould.Color.A < 1f, "the mould fades");
+        Assert.Equal(Engine.Rendering.RenderQueue.Transparent, mould.Queue);
+        Assert.Equal(Engine.Rendering.RenderQueue.Transparent, wax.Queue);
+        Assert.False(pour.ring!.GameObject.ActiveSelf, "the ripple is put away");
+    }
+
     private static bool StepUntil(HeadlessHost game, Func<bool> done, float seconds)
     {
         for (int i = 0; i < seconds * 120 && !done(); i++)
