@@ -33,6 +33,9 @@ public sealed partial class Canvas : Component
     /// </summary>
     [Serialized] public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>Whether the scale follows <see cref="matchWidthOrHeight"/> or fits the whole reference layout in the window.</summary>
+    [Serialized] public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+
     /// <summary>Window pixels per reference pixel at the current screen size; 0 for an empty window.</summary>
     public float ScaleFactor => ScaleFor(Scene.Host.ScreenSize);
 
@@ -60,6 +63,8 @@ public sealed partial class Canvas : Component
             return 0f;
         float byWidth = screenSize.X / reference.X;
         float byHeight = screenSize.Y / reference.Y;
+        if (screenMatchMode == ScreenMatchMode.Expand)
+            return MathF.Min(byWidth, byHeight);
         float match = float.IsFinite(matchWidthOrHeight) ? MathUtil.Clamp01(matchWidthOrHeight) : 0.5f;
         if (match <= 0f || byWidth == byHeight)
             return byWidth;

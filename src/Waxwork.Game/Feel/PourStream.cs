@@ -61,6 +61,7 @@ public sealed partial class PourStream : Component
     private bool flowing;
     private double flowStart = double.NaN;
     private double flowEnd = double.NaN;
+    private double lastFlowing = double.NaN;
     private float ringStrength = -1f;
 
     /// <summary>The stream is drawn now.</summary>
@@ -116,13 +117,21 @@ public sealed partial class PourStream : Component
             Vector3 foot = history.At(now - fallSeconds);
             Landing = new Vector3(foot.X, SurfaceBelow(foot, out _), foot.Z);
         }
-        PlaceRing(landing ? 1f : 0f, Time.DeltaTime);
+        // Once the pour is over the ripple goes at once: the wax is then drawn after the fading
+        // mould, and a ring drawn before it would hide it in the ring's whole square.
+        if (ObjectsManager.Phase != PlayPhase.DropLiquid)
+            PlaceRing(0f, float.PositiveInfinity);
+        else
+            PlaceRing(landing ? 1f : 0f, Time.DeltaTime);
     }
 
     private void FollowFlow(double now)
     {
         LiquidMesh? liquid = LiquidMesh.Instance;
-        bool wanted = ObjectsManager.Phase == PlayPhase.DropLiquid && !liquid.IsMissing() && liquid.IsActiveAndEnabled && liquid.pouring;
+        // Wax leaves the lip only while the cup is held and tipped: the liquid goes on rising a
+        // moment after a release (the wax still in the air), but nothing more leaves the lip.
+        bool wanted = ObjectsManager.Phase == PlayPhase.DropLiquid && !liquid.IsMissing() && liquid.IsActiveAndEnabled
+            && liquid.pouring && cup!.Holding;
         if (wanted && !flowing)
         {
             // A flow that starts again while the last one's tail is still falling starts a new front at the lip.
@@ -131,9 +140,13 @@ public sealed partial class PourStream : Component
         }
         else if (!wanted && flowing)
         {
-            flowEnd = now;
+            // The last wax left the lip in the last frame it flowed: the cup may already have
+            // moved off toward home in this one.
+            flowEnd = lastFlowing;
             flowing = false;
         }
+        if (flowing)
+            lastFlowing = now;
     }
 
     /// <summary>Seconds wax takes from the lip (where it was then) to the surface below that point.</summary>

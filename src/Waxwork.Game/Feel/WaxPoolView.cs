@@ -91,8 +91,23 @@ public sealed class WaxPoolView : Component
         bool shown = liquid.IsActiveAndEnabled;
         if (ownRenderer.Enabled != shown)
             ownRenderer.Enabled = shown;
+        FollowMouldFade();
         if (shown && Host.IsDrawn && liquid.surface.Mesh!.PositionsVersion != seenVersion)
             Refresh();
+    }
+
+    /// <summary>
+    /// The liquid is one square sheet under the whole mould and at full height it lies just under
+    /// the mould's top, which hides it outside the cavity while the mould is opaque. Once the mould
+    /// fades (drawn as transparent, nearest surface first), the wax is drawn after it, so the
+    /// faded top still hides the sheet outside the cavity: the wax keeps the cavity's outline.
+    /// </summary>
+    private void FollowMouldFade()
+    {
+        if (mould.IsMissing() || mould.mouldRenderer?.SharedMaterial is not { Queue: RenderQueue.Transparent })
+            return;
+        if (ownRenderer?.SharedMaterial is { Queue: RenderQueue.Opaque } own)
+            own.Queue = RenderQueue.Transparent;
     }
 
     internal void Refresh()

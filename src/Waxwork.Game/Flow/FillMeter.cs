@@ -1,4 +1,3 @@
-using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
 using Waxwork.Game.Common;
@@ -11,7 +10,8 @@ namespace Waxwork.Game.Flow;
 /// <summary>
 /// The fill meter shown while wax is poured: a bar from 0 to 100 % with the show-candle
 /// button's mark at 80, and the percent beside it. It shows a smooth figure (the measured wax
-/// counted softly as it nears full, so never less than the rules' fill percent) that never says more than the
+/// counted softly as it nears full, so never less than the rules' fill percent), read afresh
+/// each frame so that it rises only while the wax does, and that never says more than the
 /// rules do: below the mark while the button is not offered, 80 to 90 while it is, above 90
 /// once the game has moved on. It runs after every per-frame step, so it sees the button as
 /// this frame left it.
@@ -27,7 +27,6 @@ public sealed class FillMeter : Component
     /// <summary>Where the bar stops while the button is not offered: short of the mark, not on it.</summary>
     public const float BelowMark = Mark - 0.5f;
 
-    private const float Rate = 4f;
     private readonly MeasuredWax measured = new();
 
     /// <summary>The meter, shown while wax is poured and until the wax is put away.</summary>
@@ -76,8 +75,8 @@ public sealed class FillMeter : Component
             return;
         }
         MeterBand band = Band();
-        float goal = band == MeterBand.Finishing ? 100f : measured.SoftFull(liquid!) * 100f;
-        Shown = Honest(Shown + (goal - Shown) * MathUtil.Clamp01(Rate * Time.DeltaTime), band);
+        // No easing of its own: the figure is the wax in the mould now, so it stops when the wax does.
+        Shown = Honest(measured.SoftFull(liquid!) * 100f, band);
         ShownPercent = LabelFor(Shown, band);
         if (!bar.IsMissing())
             bar.Value = Shown / 100f;

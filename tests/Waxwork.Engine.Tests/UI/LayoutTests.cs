@@ -78,6 +78,21 @@ public sealed class LayoutTests
         Assert.Equal(expected, ui.Canvas.ScaleFor(new Vector2(width, height)), 3);
     }
 
+    // Expand fits the whole reference in the window, whichever axis is shorter for it.
+    [Theory]
+    [InlineData(1280, 720, 0.5f)]
+    [InlineData(800, 600, 0.3125f)]
+    [InlineData(2560, 1080, 0.75f)]
+    public void ScaleFor_Expand_TakesTheSmallerOfWidthAndHeight(float width, float height, float expected)
+    {
+        var ui = new UIFixture();
+        ui.Canvas.screenMatchMode = ScreenMatchMode.Expand;
+        ui.Canvas.matchWidthOrHeight = 1f;
+        ui.Canvas.referenceResolution = new Vector2(2560, 1440);
+
+        Assert.Equal(expected, ui.Canvas.ScaleFor(new Vector2(width, height)), 4);
+    }
+
     [Fact]
     public void DrawRect_VisualStateOfParent_ScalesAndFadesChildrenAboutParentPivot()
     {

@@ -3,6 +3,7 @@ using Waxwork.Engine.Runtime;
 using Waxwork.Game.Autoplay;
 using Waxwork.Game.Common;
 using Waxwork.Game.Feel;
+using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Tests.Fixtures;
 using Waxwork.Game.Wax;
@@ -66,6 +67,84 @@ public class PourFeelTests
 
         run.Play(1);
         Assert.False(pool.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled, "the pool goes with the liquid at the finish");
+    }
+
+    /// <summary>
+    /// The cup let go mid-pour: the stream's last wax falls below where the lip was (no rope to
+    /// the cup flying home) and is gone within a fall; the liquid rises only below where the wax
+    /// was landing, and the meter moves only in frames in which the liquid does.
+    /// </summary>
+    [Fact]
+    public void Release_MidPour_EndsTheStreamAtTheLipAndTheRiseWhereTheWaxWasLanding()
+    {
+        // Five shapes: the release leaves most of the imprints to fill.
+        var run = new AutoplayRun(Aim.Exact, storedLevel: 14);
+        HeadlessHost game = run.Game;
+        Assert.True(StepUntil(game, () => LiquidMesh.Instance is { } l && l.pouring && l.FillPercent() > 5f, 60f), "the player pours");
+        LiquidMesh liquid = LiquidMesh.Instance!;
+        Cup cup = game.Scene.FindFirst<Cup>()!;
+        PourStream pour = game.Scene.FindFirst<PourStream>()!;
+        FillMeter meter = game.Scene.FindFirst<FillMeter>()!;
+        Vector3 lipAtRelease = cup.hitPoint!.Position;
+        Vector3[] before = liquid.LiveVertices.ToArray();
+
+        run.HandOver();
+        float streamGone = float.NaN;
+        int seenVersion = liquid.surface.Mesh!.PositionsVersion;
+        float shown = meter.Shown;
+        for (int frame = 1; frame <= 240; frame++)
+        {
+            game.Step();
+            if (pour.Showing)
+            {
+                Vector2 top = new(pour.Path[0].X, pour.Path[0].Z);
+                Assert.True(Vector2.Distance(top, new(lipAtRelease.X, lipAtRelease.Z)) < 0.02f,
+                    $"frame {frame}: the stream's top {top} follows the cup, not the lip at release {lipAtRelease}");
+            }
+            else if (float.IsNaN(streamGone))
+                streamGone = frame / 120f;
+            bool liquidMoved = liquid.surface.Mesh!.PositionsVersion != seenVersion;
+            Assert.True(liquidMoved || meter.Shown == shown, $"frame {frame}: the meter went from {shown} to {meter.Shown} with the wax still");
+            seenVersion = liquid.surface.Mesh!.PositionsVersion;
+            shown = meter.Shown;
+        }
+
+        Assert.Equal(PlayPhase.DropLiquid, ObjectsManager.Phase);
+        Assert.False(cup.Holding);
+        Assert.True(Vector3.Distance(cup.hitPoint.Position, lipAtRelease) > 0.3f, "the cup flew home");
+        Assert.InRange(streamGone, 0f, PourStream.MaxFallSeconds + 0.05f);
+        Assert.False(liquid.pouring);
+        ReadOnlySpan<Vector3> after = liquid.LiveVertices, rest = liquid.RestVertices;
+        for (int i = 0; i < after.Length; i++)
+        {
+            if (after[i].Y == before[i].Y)
+                continue;
+            Vector2 spot = new(rest[i].X - lipAtRelease.X, rest[i].Z - lipAtRelease.Z);
+            Assert.True(spot.LengthSquared() < liquid.radius + 0.05f,
+                $"vertex {i} at {rest[i]} rose after the release from {before[i].Y} to {after[i].Y}, {spot.Length()} from where the wax was landing, phase {ObjectsManager.Phase}");
+        }
+    }
+
+    /// <summary>
+    /// The liquid is a square sheet that only the mould's top hides outside the cavity: once the
+    /// mould fades (transparent, nearest surface first) the wax has to be drawn after it, and no
+    /// ripple may be left to hide the wax in its square.
+    /// </summary>
+    [Fact]
+    public void WickPhase_MouldFading_DrawsTheWaxAfterTheMouldAndPutsTheRippleAway()
+    {
+        var run = new AutoplayRun(Aim.Exact, storedLevel: 5);
+        HeadlessHost game = run.Game;
+        Assert.True(StepUntil(game, () => ObjectsManager.Phase == PlayPhase.AddLine, 90f), "the player fills the mould");
+        game.Advance(0.2f);
+
+        Engine.Rendering.Material mould = MeshDeformation.Instance!.mouldRenderer!.SharedMaterial!;
+        Engine.Rendering.Material wax = game.Scene.FindFirst<WaxPoolView>()!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!;
+        PourStream pour = game.Scene.FindFirst<PourStream>()!;
+        Assert.True(mould.Color.A < 1f, "the mould fades");
+        Assert.Equal(Engine.Rendering.RenderQueue.Transparent, mould.Queue);
+        Assert.Equal(Engine.Rendering.RenderQueue.Transparent, wax.Queue);
+        Assert.False(pour.ring!.GameObject.ActiveSelf, "the ripple is put away");
     }
 
     private static bool StepUntil(HeadlessHost game, Func<bool> done, float seconds)
