@@ -8,8 +8,10 @@ namespace Waxwork.Game.Feel;
 
 /// <summary>
 /// The game's sound. Each frame it looks at what the player can see (the phase, the item in
-/// hand, the cup, the flowing wax, the wick, the game state and the score display) and plays
-/// the cue for each change; it reads the game and never changes it. M, or the speaker
+/// hand, the cup, the flowing wax, the meter, the wick, the candle and its flame, the game
+/// state, the score display and the Win card's confetti) and plays the cue for each change;
+/// it reads the game and never changes it. It names the interface's click sound, which the
+/// interface plays itself for every button. M, or the speaker
 /// button (<see cref="ToggleMute"/>), turns the sound off and on, and the choice is kept in
 /// the preferences. While the game is paused the pour is hushed and nothing new plays; M still works.
 /// </summary>
@@ -32,9 +34,14 @@ public sealed partial class SoundCues : Component
 
     private IAudioService Audio => Host.Audio;
 
+    private const float ButtonVolume = 0.9f;
+
     protected override void Awake()
     {
         Audio.Muted = Host.Preferences.GetInt(PreferenceKeys.Muted, 0) != 0;
+        UIEventSystem clicks = UIEventSystem.Of(Scene);
+        clicks.ClickSound = SoundNames.Button;
+        clicks.ClickVolume = ButtonVolume;
         ShowSpeaker();
     }
 
@@ -43,7 +50,9 @@ public sealed partial class SoundCues : Component
     {
         NoteObjects();
         NoteWax();
+        NoteStages();
         NoteResult();
+        NoteReveal();
     }
 
     protected override void Update()
@@ -57,7 +66,9 @@ public sealed partial class SoundCues : Component
         }
         WatchObjects();
         WatchWax();
+        WatchStages();
         WatchResult();
+        WatchReveal();
     }
 
     protected override void OnDisable() => StopPour();
