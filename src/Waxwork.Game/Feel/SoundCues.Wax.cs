@@ -39,7 +39,7 @@ public sealed partial class SoundCues
     private float flowRate;
 
     /// <summary>The pour's loop is heard now (fading in or out, not hushed by a pause).</summary>
-    public bool PourHeard => pourVoice is { Volume: > 0f };
+    internal bool PourHeard => pourVoice is { Volume: > 0f };
 
     private void NoteWax()
     {
