@@ -259,6 +259,12 @@ def normalize(signal, peak_db):
     return scale(signal, 10 ** (peak_db / 20) / peak)
 
 
+def normalize_rms(signal, rms_db):
+    """Scales a steady sound (a loop) to an RMS level, in dBFS."""
+    rms = math.sqrt(sum(v * v for v in signal) / max(1, len(signal))) or 1.0
+    return scale(signal, 10 ** (rms_db / 20) / rms)
+
+
 def periodic(make_one_period, filters):
     """Runs `filters` over three copies of one period and keeps the last: a loop with no seam."""
     one = make_one_period()

@@ -5,7 +5,8 @@
 For each file: length, peak and RMS level, how fast it starts and dies away, where its
 energy sits (spectral centroid and four bands: a warm sound keeps most of it below 2 kHz),
 the first and last samples (non-zero ones click), the largest jump between neighbouring
-samples (overall and in the first 3 ms, where a hard start would show), and for pour.wav the jump across its loop seam.
+samples (overall and in the first 3 ms, where a hard start would show), and for the loops
+(pour.wav, ambience.wav) the jump across the seam.
 A coarse envelope in 20 ms steps is drawn as a bar of characters.
 """
 
@@ -20,6 +21,7 @@ from dsp import read_wav
 
 BANDS = ((0, 250), (250, 1000), (1000, 4000), (4000, 1e9))
 BARS = " .:-=+*#%@"
+LOOPS = ("pour.wav", "ambience.wav")
 
 
 def db(x):
@@ -91,7 +93,7 @@ def describe(path):
     print(f"  loudest 20 ms at {top_at:.2f} s; falls 20 dB by {below * 0.02:.2f} s")
     print(f"  centroid {centroid:.0f} Hz (strike {onset_centroid(s, rate):.0f} Hz); energy <250 {bands[0]:.0%}, 250-1k {bands[1]:.0%}, 1-4k {bands[2]:.0%}, >4k {bands[3]:.0%}")
     print(f"  first/last sample {s[0]:+.4f} / {s[-1]:+.4f}; largest step {db(diffs[-1]):.1f} dBFS, in the first 3 ms {db(start_step):.1f} dBFS")
-    if os.path.basename(path).startswith("pour"):
+    if os.path.basename(path) in LOOPS:
         seam = abs(s[0] - s[-1])
         print(f"  loop seam step {seam:.4f} ({seam / typical:.1f}x the median step)")
     print("  |" + "".join(BARS[min(len(BARS) - 1, int(e / top * (len(BARS) - 1) + 0.5))] for e in env) + "|")

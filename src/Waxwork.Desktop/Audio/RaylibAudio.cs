@@ -80,9 +80,14 @@ public sealed partial class RaylibAudio : IAudioService, IDisposable
         }
     }
 
+    public long PlayedCount { get; private set; }
+
     public void Play(string sound, float volume = 1f, float pitch = 1f)
     {
-        if (muted || disposed || Find(sound) is not { } loaded)
+        if (muted)
+            return;
+        PlayedCount++;
+        if (disposed || Find(sound) is not { } loaded)
             return;
         loaded.PlayOnce(AudioLevels.ClampVolume(volume), AudioLevels.ClampPitch(pitch));
     }

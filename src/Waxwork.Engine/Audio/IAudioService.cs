@@ -16,6 +16,13 @@ public interface IAudioService
     /// </summary>
     bool Muted { get; set; }
 
+    /// <summary>
+    /// How many sounds <see cref="Play"/> has been asked for while not muted, since the service
+    /// was made. A bed under the effects (a room's ambience) compares it with the count it saw
+    /// last to make room for each new sound.
+    /// </summary>
+    long PlayedCount { get; }
+
     /// <summary>Plays the sound once, from its start, over whatever else is playing.</summary>
     void Play(string sound, float volume = 1f, float pitch = 1f);
 

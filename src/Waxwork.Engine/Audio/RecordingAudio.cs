@@ -11,6 +11,9 @@ public sealed class RecordingAudio : IAudioService
 
     public bool Muted { get; set; }
 
+    /// <summary>Counts on through <see cref="Clear"/>.</summary>
+    public long PlayedCount { get; private set; }
+
     /// <summary>The sounds heard once, oldest first.</summary>
     public IReadOnlyList<PlayedSound> Played => played;
 
@@ -22,8 +25,10 @@ public sealed class RecordingAudio : IAudioService
 
     public void Play(string sound, float volume = 1f, float pitch = 1f)
     {
-        if (!Muted)
-            played.Add(new PlayedSound(sound, AudioLevels.ClampVolume(volume), AudioLevels.ClampPitch(pitch)));
+        if (Muted)
+            return;
+        played.Add(new PlayedSound(sound, AudioLevels.ClampVolume(volume), AudioLevels.ClampPitch(pitch)));
+        PlayedCount++;
     }
 
     public IAudioVoice Loop(string sound, float volume = 1f, float pitch = 1f)

@@ -68,6 +68,9 @@ public sealed class ParticleBurst : Component
     /// <summary>Pieces still flying.</summary>
     public int AliveCount => alive;
 
+    /// <summary>Bursts started since the burst was made: a sound can follow each one.</summary>
+    public int BurstCount { get; private set; }
+
     /// <summary>The colour of a piece, faded over the last quarter of its life.</summary>
     public Color ColorOf(in BurstPiece piece)
     {
@@ -104,6 +107,7 @@ public sealed class ParticleBurst : Component
     public void Play()
     {
         pristine = false;
+        BurstCount++;
         for (int i = 0; i < pieces.Length; i++)
         {
             float angle = (direction + Between(-spread, spread)) * MathUtil.DegToRad;

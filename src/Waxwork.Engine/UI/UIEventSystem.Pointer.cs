@@ -69,8 +69,12 @@ public sealed partial class UIEventSystem
             return;
         }
         Hit hit = HitAt(point);
-        if (hit.Control == target && hit.Option == option)
-            target.Click(this, option);
+        if (hit.Control != target || hit.Option != option)
+            return;
+        target.Click(this, option);
+        // After the handler: the sound button that turns the sound back on is heard doing it.
+        if (target.ShowsHand && !string.IsNullOrEmpty(ClickSound))
+            scene.Host.Audio.Play(ClickSound, ClickVolume);
     }
 
     private void CancelPress()

@@ -12,7 +12,8 @@ namespace Waxwork.Engine.UI;
 /// entries of <see cref="Canvas.DrawOrder"/> above earlier ones, and an open drop-down list
 /// above all. A click is a release over the control (and drop-down entry) the pointer went
 /// down on. While the pointer is over a control that can be pressed, or holds one down, the
-/// mouse pointer shows a hand.
+/// mouse pointer shows a hand. A click on a control that shows the hand plays
+/// <see cref="ClickSound"/>, once, after the control's handler has run.
 /// </summary>
 public sealed partial class UIEventSystem
 {
@@ -38,6 +39,15 @@ public sealed partial class UIEventSystem
 
     /// <summary>The control the held pointer went down on, or null.</summary>
     public UIControl? Pressed { get; private set; }
+
+    /// <summary>
+    /// The sound (a name for <see cref="Audio.IAudioService.Play"/>) every click on a button,
+    /// toggle or drop-down plays; empty, the default, for none. The game names it once per scene.
+    /// </summary>
+    public string ClickSound { get; set; } = "";
+
+    /// <summary>The volume <see cref="ClickSound"/> plays at, 0 to 1.</summary>
+    public float ClickVolume { get; set; } = 1f;
 
     /// <summary>The drop-down list that is open, or null. Draw its list last.</summary>
     public Dropdown? OpenDropdown { get; private set; }

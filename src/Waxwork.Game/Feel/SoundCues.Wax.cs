@@ -23,6 +23,8 @@ public sealed partial class SoundCues
     public const float BriskFillRate = 0.25f;
 
     private const float CupLiftVolume = 0.8f;
+    private const float CupArriveVolume = 0.8f;
+    private const float CupDownVolume = 0.7f;
     private const float PourVolume = 0.7f;
     private const float PourFadeInSeconds = 0.12f;
     private const float PourFadeOutSeconds = 0.3f;
@@ -30,18 +32,32 @@ public sealed partial class SoundCues
 
     private Cup? cup;
     private bool lastHolding;
+    private bool lastCupActive;
     private IAudioVoice? pourVoice;
     private float pourGain;
     private float lastLevel = float.NaN;
     private float flowRate;
 
-    private void NoteWax() => lastHolding = FindCup() is { Holding: true };
+    /// <summary>The pour's loop is heard now (fading in or out, not hushed by a pause).</summary>
+    internal bool PourHeard => pourVoice is { Volume: > 0f };
+
+    private void NoteWax()
+    {
+        lastHolding = FindCup() is { Holding: true };
+        lastCupActive = FindCup() is { Active: true };
+    }
 
     private void WatchWax()
     {
+        bool cupActive = FindCup() is { Active: true };
+        if (cupActive && !lastCupActive)
+            Play(SoundNames.CupArrive, CupArriveVolume);
+        lastCupActive = cupActive;
         bool holding = FindCup() is { Holding: true };
         if (holding && !lastHolding)
             Play(SoundNames.CupLift, CupLiftVolume);
+        else if (!holding && lastHolding)
+            Play(SoundNames.CupDown, CupDownVolume);
         lastHolding = holding;
 
         LiquidMesh? liquid = LiquidMesh.Instance;
@@ -62,7 +78,7 @@ public sealed partial class SoundCues
         float dt = Time.DeltaTime;
         float goal = flowing is null ? 0f : 1f;
         float fade = flowing is null ? PourFadeOutSeconds : PourFadeInSeconds;
-        pourGain = dt > 0f ? MoveTowards(pourGain, goal, dt / fade) : pourGain;
+        pourGain = dt > 0f ? MathUtil.MoveTowards(pourGain, goal, dt / fade) : pourGain;
         if (pourGain <= 0f)
         {
             StopPour();
@@ -122,7 +138,4 @@ public sealed partial class SoundCues
         pourGain = 0f;
         flowRate = 0f;
     }
-
-    private static float MoveTowards(float value, float goal, float step) =>
-        value < goal ? MathF.Min(goal, value + step) : MathF.Max(goal, value - step);
 }

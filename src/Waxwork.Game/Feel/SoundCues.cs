@@ -9,10 +9,12 @@ namespace Waxwork.Game.Feel;
 
 /// <summary>
 /// The game's sound. Each frame it looks at what the player can see (the phase, the item in
-/// hand, the cup, the flowing wax, the wick, the game state and the score display) and plays
-/// the cue for each change; it reads the game and never changes it. M, or the speaker
-/// button (<see cref="ToggleMute"/>), turns the sound off and on, and the choice is kept in
-/// the preferences. While the game is paused the pour is hushed and nothing new plays; M still works.
+/// hand, the cup, the flowing wax, the meter, the wick, the candle and its flame, the game
+/// state, the score display and the Win card's confetti) and plays the cue for each change;
+/// it reads the game and never changes it. It names the interface's click sound, which the
+/// interface plays itself for every button. M, or the speaker button (<see cref="ToggleMute"/>),
+/// turns the sound off and on, and the choice is kept in the preferences. While the game is
+/// paused the pour is hushed and nothing new plays; M still works.
 /// </summary>
 [RunsWhilePaused]
 public sealed partial class SoundCues : Component
@@ -26,6 +28,8 @@ public sealed partial class SoundCues : Component
     /// <summary>Optional: the speaker button's image, switched between the two icons.</summary>
     [Serialized] public Image? speakerIcon;
 
+    private const float ButtonVolume = 0.9f;
+
     // Small steps of pitch, taken in turn, so that a sound repeated soon after does not
     // sound like a copy. A fixed cycle, not the game's random numbers: those belong to the game.
     private static readonly float[] PitchNudges = [1f, 1.03f, 0.98f, 1.015f, 0.99f];
@@ -36,6 +40,9 @@ public sealed partial class SoundCues : Component
     protected override void Awake()
     {
         Audio.Muted = Host.Preferences.GetInt(PreferenceKeys.Muted, 0) != 0;
+        UIEventSystem clicks = UIEventSystem.Of(Scene);
+        clicks.ClickSound = SoundNames.Button;
+        clicks.ClickVolume = ButtonVolume;
         ShowSpeaker();
     }
 
@@ -44,7 +51,9 @@ public sealed partial class SoundCues : Component
     {
         NoteObjects();
         NoteWax();
+        NoteStages();
         NoteResult();
+        NoteReveal();
     }
 
     protected override void Update()
@@ -58,7 +67,9 @@ public sealed partial class SoundCues : Component
         }
         WatchObjects();
         WatchWax();
+        WatchStages();
         WatchResult();
+        WatchReveal();
     }
 
     protected override void OnDisable() => StopPour();

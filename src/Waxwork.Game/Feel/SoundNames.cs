@@ -33,5 +33,40 @@ public static class SoundNames
     /// <summary>The level is won.</summary>
     public const string Win = "win";
 
-    public static IReadOnlyList<string> All { get; } = [Pick, PlaceOn, PlaceOff, Press, CupLift, Pour, Snap, Tick, Star, Win];
+    /// <summary>A button, toggle or drop-down of the interface is clicked.</summary>
+    public const string Button = "button";
+
+    /// <summary>The pressed shapes lift out of their imprints as pouring begins.</summary>
+    public const string LiftOut = "lift-out";
+
+    /// <summary>The cup wakes and slides onto its warmer.</summary>
+    public const string CupArrive = "cup-arrive";
+
+    /// <summary>The player lets go of the cup (or it is put aside while held).</summary>
+    public const string CupDown = "cup-down";
+
+    /// <summary>The fill meter passes the show-candle mark.</summary>
+    public const string FillMark = "mark-80";
+
+    /// <summary>The finished candle comes out of the mould and glides into view.</summary>
+    public const string Unmould = "unmould";
+
+    /// <summary>The wick's flame catches.</summary>
+    public const string Ignite = "ignite";
+
+    /// <summary>A burst of confetti flies on the Win card.</summary>
+    public const string Confetti = "confetti";
+
+    /// <summary>The landing mark under a carried shape lights a higher grade; a step higher for each grade.</summary>
+    public const string MarkLit = "mark-lit";
+
+    /// <summary>The room's quiet tone, looped while the game scene plays.</summary>
+    public const string Ambience = "ambience";
+
+    public static IReadOnlyList<string> All { get; } =
+        [Pick, PlaceOn, PlaceOff, Press, CupLift, Pour, Snap, Tick, Star, Win,
+         Button, LiftOut, CupArrive, CupDown, FillMark, Unmould, Ignite, Confetti, MarkLit, Ambience];
+
+    /// <summary>The sounds made to loop: their end runs into their start.</summary>
+    public static IReadOnlyList<string> Loops { get; } = [Pour, Ambience];
 }

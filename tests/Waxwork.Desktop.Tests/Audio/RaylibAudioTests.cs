@@ -50,6 +50,7 @@ public sealed class RaylibAudioTests
         Assert.Contains("broken.wav is left out", warning, StringComparison.Ordinal);
         foreach (string name in SoundNames.All)
             audio.Play(name, 0.5f, 1.2f);
+        Assert.Equal(SoundNames.All.Count, audio.PlayedCount);
         var loop = audio.Loop(SoundNames.Pour, 0.5f);
         for (int i = 0; i < 10; i++)
         {
@@ -57,6 +58,8 @@ public sealed class RaylibAudioTests
             audio.Update();
         }
         audio.Muted = true;
+        audio.Play(SoundNames.Pick);
+        Assert.Equal(SoundNames.All.Count, audio.PlayedCount);
         audio.Update();
         loop.Stop();
         audio.Update();

@@ -27,6 +27,7 @@ public sealed class ParticleBurstTests
 
         ui.Host.Advance(0.1f, Frame);
         Assert.Equal(40, burst.AliveCount);
+        Assert.Equal(1, burst.BurstCount);
         Assert.All(burst.Pieces.ToArray(), p => Assert.True(p.Position.Y < 0f, "each piece first flies up the screen"));
         ui.Host.Advance(burst.lifetime.Y, Frame);
 

@@ -116,7 +116,7 @@ public class SoundCuesTests
         Audio.Clear();
 
         Cup cup = sound.PressAndWaitForTheCup();
-        Assert.Equal([SoundNames.Press], Audio.PlayedNames);
+        Assert.Equal([SoundNames.Press, SoundNames.LiftOut, SoundNames.CupArrive], Audio.PlayedNames);
         Assert.Empty(Audio.Voices);
         Audio.Clear();
 
@@ -139,7 +139,7 @@ public class SoundCuesTests
         sound.Game.Advance(1f);
         sound.PlaceTheWick();
         Assert.True(sound.Player.StepUntil(() => Candle.Finished, 3f), "the candle was never finished");
-        Assert.Equal([SoundNames.Pick, SoundNames.Snap], Audio.PlayedNames);
+        Assert.Equal([SoundNames.Pick, SoundNames.Snap, SoundNames.Unmould], Audio.PlayedNames);
         Audio.Clear();
 
         Assert.True(sound.Player.StepUntil(() => GameManager.State == GameState.Win, 3f), "the level was never won");

@@ -44,7 +44,7 @@ public class SoundFilesTests
     {
         short[] s = Read(sound).Samples;
 
-        if (sound == SoundNames.Pour)
+        if (SoundNames.Loops.Contains(sound))
         {
             // A loop's end runs into its start: that step must look like any other step inside it.
             double[] steps = [.. s.Skip(1).Select((v, i) => (double)Math.Abs(v - s[i])).Order()];

@@ -5,6 +5,7 @@ using Waxwork.Engine.Runtime;
 using Waxwork.Engine.UI;
 using Waxwork.Game.Autoplay;
 using Waxwork.Game.Common;
+using Waxwork.Game.Feel;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Tests.Fixtures;
@@ -94,8 +95,8 @@ public class PauseMenuTests
         var audio = new RecordingAudio();
         var run = new AutoplayRun(Aim.Exact);
         run.Game.Host.Audio = audio;
-        StepUntil(run.Game, () => audio.Voices.Any(v => v.IsPlaying && v.Volume > 0.5f), 60f);
-        RecordedVoice pour = audio.Voices.Single(v => v.IsPlaying);
+        StepUntil(run.Game, () => audio.Voices.Any(v => v.Sound == SoundNames.Pour && v.IsPlaying && v.Volume > 0.5f), 60f);
+        RecordedVoice pour = audio.Voices.Single(v => v.Sound == SoundNames.Pour && v.IsPlaying);
 
         run.Game.Host.Paused = true;
         run.Game.Step(3);
