@@ -41,6 +41,7 @@ public sealed partial class SoundCues
         if (objects.IsMissing())
             return;
         Transform? selected = InHand(objects);
+        FollowMarkGrade(phase == PlayPhase.Hold ? CarriedGrade(selected) : 0);
         if (!ReferenceEquals(selected, lastSelected))
         {
             if (lastSelected is not null)
@@ -87,6 +88,10 @@ public sealed partial class SoundCues
         else
             PlayNudged(SoundNames.PlaceOff, PlaceOffVolume);
     }
+
+    /// <summary>The grade the landing mark of a carried shape shows; 0 for no shape or no mark.</summary>
+    private static int CarriedGrade(Transform? item) =>
+        item is not null && item.ChildCount > 0 && item.GetChild(0).GameObject.GetComponent<PlacementMarker>() is { } mark ? mark.Grade : 0;
 
     /// <summary>The grade of the item's resting place, as its landing mark shows it and the score will count it.</summary>
     private static int GradeOf(Transform item)

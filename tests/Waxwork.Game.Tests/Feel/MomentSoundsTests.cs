@@ -89,6 +89,10 @@ public class MomentSoundsTests
             // The cues watch once a frame, in no fixed order with the game: heard in the same frame or the next.
             Assert.All(at.Zip(heardAt), pair => Assert.InRange(pair.Second - pair.First, 0, 1));
         }
+        // Each shape carried onto its shadow lights its mark's stars one grade at a time: a chime for each.
+        int shapes = scene.FindAll<MyObjects>().Count();
+        int chimes = audio.PlayedNames.Count(name => name == SoundNames.MarkLit);
+        Assert.InRange(chimes, shapes, shapes * WinStars.MaxStars);
         Assert.Equal(0, run.Game.Host.Errors.Count);
     }
 
