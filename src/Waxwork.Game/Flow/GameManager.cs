@@ -44,6 +44,10 @@ public sealed class GameManager : Component
         Host.Analytics.LevelStarted(LevelText);
     }
 
+    // In play and on the Win card the level moves on its own (pour, ripples, flame, score count):
+    // every frame is drawn. The Start card asks only for what its own animations need.
+    protected override FrameNeed NeededFrames => State == GameState.Start ? FrameNeed.Rest : FrameNeed.Full;
+
     protected override void Update()
     {
         // A tap on one of the interface's buttons (sound, pause, shaders) is that button's, not the start of play.

@@ -1,0 +1,34 @@
+using Waxwork.Engine.Runtime;
+
+namespace Waxwork.Engine.Scenes;
+
+public sealed partial class Scene
+{
+    /// <summary>The most any live component whose per-frame step runs in such a frame asks of the next frames.</summary>
+    internal FrameNeed NeededFrames(bool paused)
+    {
+        List<Component> list = paused ? pausedUpdaters : updaters;
+        FrameNeed most = FrameNeed.Rest;
+        for (int i = 0; i < list.Count && most < FrameNeed.Full; i++)
+        {
+            Component component = list[i];
+            if (component.LiveState && !component.IsDestroyed)
+                most = (FrameNeed)Math.Max((int)most, (int)AskNeededFrames(component));
+        }
+        return most;
+    }
+
+    private FrameNeed AskNeededFrames(Component component)
+    {
+        try
+        {
+            return component.NeededFrames;
+        }
+        catch (Exception exception)
+        {
+            // A component that cannot say is drawn at full rate rather than frozen.
+            Host.Errors.Report(component, nameof(Component.NeededFrames), exception);
+            return FrameNeed.Full;
+        }
+    }
+}
