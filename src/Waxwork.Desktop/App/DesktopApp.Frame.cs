@@ -20,6 +20,7 @@ public sealed partial class DesktopApp
         if (!Window.IsMinimized || toCapture)
             Host.ScreenSize = Window.RenderSize;
         Input.PixelScale = Window.DpiScale;
+        Input.ForgetNewInput();
         Host.RunFrame(seconds);
         ApplyCursor();
         audio?.Update();

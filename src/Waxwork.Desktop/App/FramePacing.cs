@@ -12,7 +12,7 @@ namespace Waxwork.Desktop.App;
 /// </summary>
 public static class FramePacing
 {
-    public const int SlowFramesPerSecond = 30;
+    public const int SlowFramesPerSecond = 24;
     public const int MinimizedFramesPerSecond = 20;
 
     /// <summary>Seconds from one frame's start to the next one's, or null: wait for input.</summary>

@@ -26,10 +26,13 @@ public sealed class RaylibInput : IInputSource
     public void Attach() => MouseButtonHook.TryInstall();
 
     /// <summary>
-    /// Something came in since the last frame took the input: a key or the button went down or
-    /// up, the button is held, or the pointer moved. The resting window loop wakes on it.
+    /// Something came in since <see cref="ForgetNewInput"/>: a key or the button went down or up,
+    /// the button is held, or the pointer moved. The resting window loop wakes on it.
     /// </summary>
     public bool HasNewInput { get; private set; }
+
+    /// <summary>Called as a frame begins, whatever source the game reads (the window or a script).</summary>
+    public void ForgetNewInput() => HasNewInput = false;
 
     /// <summary>Reads what the last event poll delivered. Call after every PollInputEvents / EndDrawing.</summary>
     public void Sample()
@@ -56,7 +59,6 @@ public sealed class RaylibInput : IInputSource
     {
         Sample();
         (bool held, bool pressed, bool released, Vector2 position) = pointer.Take();
-        HasNewInput = false;
         snapshot.PointerPosition = position;
         snapshot.PointerHeld = held;
         snapshot.PointerPressed = pressed;
