@@ -4,10 +4,13 @@ namespace Waxwork.Engine.Scenes;
 
 public sealed partial class Scene
 {
-    /// <summary>The most any live component whose per-frame step runs in such a frame asks of the next frames.</summary>
+    /// <summary>
+    /// The most that any live component which says what its motion needs, and which runs in
+    /// such a frame (paused or not), asks of the next frames.
+    /// </summary>
     internal FrameNeed NeededFrames(bool paused)
     {
-        List<Component> list = paused ? pausedUpdaters : updaters;
+        List<Component> list = paused ? pausedFrameAskers : frameAskers;
         FrameNeed most = FrameNeed.Rest;
         for (int i = 0; i < list.Count && most < FrameNeed.Full; i++)
         {
