@@ -7,13 +7,15 @@
 #   bench/idle-cpu.sh                      # this tree, built in Release
 #   bench/idle-cpu.sh NAME=DIR [NAME=DIR]  # built programs (folders holding waxwork), rounds alternate A B A B
 #
-# ROUNDS (default 2), SECONDS_MEASURED (default 10) and WARMUP (seconds from start, default 8) set the run.
+# ROUNDS (default 2), SECONDS_MEASURED (default 10), WARMUP (seconds from start, default 8) and
+# STATES (default "start paused playing") set the run.
 set -euo pipefail
 
 here="$(cd "$(dirname "$0")/.." && pwd)"
 rounds="${ROUNDS:-2}"
 measured="${SECONDS_MEASURED:-10}"
 warmup="${WARMUP:-8}"
+read -r -a states <<<"${STATES:-start paused playing}"
 ticks="$(getconf CLK_TCK)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -47,18 +49,23 @@ measure() {
     sleep "$warmup"
     local pid
     pid="$(cat "$pidfile")"
-    local before after
-    before="$(cpu_ticks "$pid")"
+    local before="" after=""
+    before="$(cpu_ticks "$pid" 2>/dev/null)" || true
     sleep "$measured"
-    after="$(cpu_ticks "$pid")"
+    after="$(cpu_ticks "$pid" 2>/dev/null)" || true
     kill "$pid" 2>/dev/null || true
     wait "$runner" 2>/dev/null || true
+    # A game that was not running all along (the display could not be had, it quit) has no figure.
+    if [ -z "$before" ] || [ -z "$after" ]; then
+        printf 'failed'
+        return
+    fi
     awk -v d="$((after - before))" -v t="$ticks" -v s="$measured" 'BEGIN { printf "%.0f", 100 * d / t / s }'
 }
 
 printf '%-8s %-8s %-6s %s\n' build state cpu% 'load (1, 5, 15 min)'
 for ((round = 1; round <= rounds; round++)); do
-    for state in start paused playing; do
+    for state in "${states[@]}"; do
         for build in "${builds[@]}"; do
             name="${build%%=*}"
             dir="${build#*=}"
