@@ -86,9 +86,8 @@ public abstract class Component : EngineObject
     /// <summary>
     /// What this component's own motion asks of the next frames, beyond what the engine sees
     /// (moved transforms, input, timers): asked after every frame that ran its steps (while
-    /// paused only on types that run while paused).
-    /// A component that changes the look without moving a transform (a colour, a blend shape, a
-    /// tween of the interface) says so here.
+    /// paused only on types that run while paused). A component that changes the look without
+    /// moving a transform (a colour, a blend shape, a tween of the interface) says so here.
     /// </summary>
     protected internal virtual Runtime.FrameNeed NeededFrames => Runtime.FrameNeed.Rest;
 

@@ -115,6 +115,18 @@ public sealed class FrameNeedTests
     }
 
     [Fact]
+    public void FrameNeed_PausedFrame_AsksOnlyTheComponentsThatRunWhilePaused()
+    {
+        Asker? asker = null;
+        UIFixture ui = Settled(u => asker = u.Scene.CreateObject("Asker").AddComponent<Asker>());
+        asker!.need = FrameNeed.Full;
+        ui.Host.Host.Paused = true;
+        ui.Host.Step(2);
+
+        Assert.Equal(FrameNeed.Rest, ui.Host.Host.FrameNeed);
+    }
+
+    [Fact]
     public void FrameNeed_TransformSetToTheValueItHas_IsNoMove()
     {
         Drifter? drifter = null;
