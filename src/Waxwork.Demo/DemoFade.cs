@@ -1,4 +1,5 @@
 using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Demo;
@@ -16,6 +17,8 @@ public sealed class DemoFade : Component
         meshRenderer = GetComponent<MeshRenderer>();
         fullAlpha = meshRenderer?.SharedMaterial?.Color.A ?? 1f;
     }
+
+    protected override FrameNeed NeededFrames => FrameNeed.Full;
 
     protected override void Update()
     {

@@ -1,4 +1,5 @@
 using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Demo;
@@ -11,6 +12,8 @@ public sealed class DemoSquash : Component
     private SkinnedMeshRenderer? skinned;
 
     protected override void Start() => skinned = GetComponent<SkinnedMeshRenderer>();
+
+    protected override FrameNeed NeededFrames => FrameNeed.Full;
 
     protected override void Update()
     {

@@ -36,7 +36,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Waxwork: a short game about making candles.")
         {
-            scene, shared.Level, shared.Window, fullscreen, shared.DataDir, shared.ContentDir, shared.NoAnalytics, screenshot, frames, input, dev, quitAfter,
+            scene, shared.Level, shared.Window, fullscreen, shared.DataDir, shared.ContentDir, shared.NoAnalytics, shared.Fps, screenshot, frames, input, dev, quitAfter,
         };
         root.SetAction(parsed => play(shared.Read(parsed) with
         {
@@ -85,7 +85,7 @@ public static class GameCommandLine
         });
         var command = new Command("autoplay", "Let the built-in player play through the levels with the pointer, printing 'level N score S frames F' for each; exits 1 if a level is not won in time.")
         {
-            levels, aim, headless, screenshot, frames, shared.Level, shared.Window, shared.DataDir, shared.ContentDir, shared.NoAnalytics,
+            levels, aim, headless, screenshot, frames, shared.Level, shared.Window, shared.DataDir, shared.ContentDir, shared.NoAnalytics, shared.Fps,
         };
         command.SetAction(parsed =>
         {

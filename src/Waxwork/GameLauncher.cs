@@ -76,6 +76,7 @@ public static partial class GameLauncher
             Audio = options.ScreenshotPath is null,
             Overlay = options.ScreenshotPath is null,
             ReportFirstFrame = options.QuitAfterFrames is not null,
+            CapFramesPerSecond = options.FrameRateCap,
         }))
         {
             app.ReloadRequested = () => session.Reload(app);

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     public string? ContentDirectory { get; init; }
     public bool NoAnalytics { get; init; }
 
+    /// <summary>The most frames per second drawn in the window for this run (<c>--fps</c>); null: the stored setting, else the game's rate.</summary>
+    public int? FrameRateCap { get; init; }
+
     /// <summary>Render <see cref="Frames"/> frames, write the last one here as PNG, and exit.</summary>
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = 60;

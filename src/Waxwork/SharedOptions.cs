@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Waxwork.Desktop.App;
 using Waxwork.Desktop.Windowing;
 
 namespace Waxwork;
@@ -11,6 +12,7 @@ internal sealed class SharedOptions
     public Option<string?> DataDir { get; } = new("--data-dir") { Description = "Keep preferences and analytics in this folder." };
     public Option<string?> ContentDir { get; } = new("--content-dir") { Description = "Read content from this folder instead of the one beside the program." };
     public Option<bool> NoAnalytics { get; } = new("--no-analytics") { Description = "Record no analytics events." };
+    public Option<int?> Fps { get; } = new("--fps") { Description = $"Draw at most this many frames per second in the window ({FrameRateCap.MinFramesPerSecond} to {FrameRateCap.MaxFramesPerSecond}); without it the stored setting, else 120." };
 
     public SharedOptions()
     {
@@ -25,6 +27,11 @@ internal sealed class SharedOptions
         {
             if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
                 result.AddError("--data-dir needs a folder; an empty name is not one");
+        });
+        Fps.Validators.Add(result =>
+        {
+            if (GameCommandLine.Number(result) is { } fps && !FrameRateCap.IsValid(fps))
+                result.AddError($"--fps must be from {FrameRateCap.MinFramesPerSecond} to {FrameRateCap.MaxFramesPerSecond} frames per second, not {fps}");
         });
         Window.Validators.Add(result =>
         {
@@ -46,6 +53,7 @@ internal sealed class SharedOptions
             DataDirectory = parsed.GetValue(DataDir),
             ContentDirectory = parsed.GetValue(ContentDir),
             NoAnalytics = parsed.GetValue(NoAnalytics),
+            FrameRateCap = parsed.GetValue(Fps),
         };
     }
 }

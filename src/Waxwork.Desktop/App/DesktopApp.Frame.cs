@@ -9,9 +9,6 @@ namespace Waxwork.Desktop.App;
 
 public sealed partial class DesktopApp
 {
-    private const double MinimizedFrameSeconds = 0.05;
-    private const double PollIntervalSeconds = 0.001;
-
     // The last picture drawn is flushed but not shown yet (see EndFrame).
     private bool pictureWaiting;
 
@@ -23,6 +20,7 @@ public sealed partial class DesktopApp
         if (!Window.IsMinimized || toCapture)
             Host.ScreenSize = Window.RenderSize;
         Input.PixelScale = Window.DpiScale;
+        Input.ForgetNewInput();
         Host.RunFrame(seconds);
         ApplyCursor();
         audio?.Update();
@@ -156,32 +154,6 @@ public sealed partial class DesktopApp
         Rlgl.EnableColorBlend();
         SceneRenderer.UseOpaqueTargetBlending();
         Rlgl.DisableDepthTest();
-    }
-
-    private void WaitForNextFrame(double frameStart)
-    {
-        int rate = Host.Time.TargetFrameRate;
-        // Without a requested rate, the monitor's (vsync usually paces the swap to it already).
-        if (rate <= 0)
-            rate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        double period = Window.IsMinimized ? MinimizedFrameSeconds : 1.0 / rate;
-        // A frame done in time goes up now; one that ran over goes up beside the next one's update.
-        if (pictureWaiting && clock.Elapsed.TotalSeconds - frameStart < period)
-        {
-            long showing = System.Diagnostics.Stopwatch.GetTimestamp();
-            ShowWaitingPicture();
-            // Its swap is the frame's work too.
-            LastFrameWork += System.Diagnostics.Stopwatch.GetElapsedTime(showing);
-        }
-        // Sample the input while waiting so that a click shorter than a frame is still seen.
-        while (clock.Elapsed.TotalSeconds - frameStart < period - PollIntervalSeconds * 1.5)
-        {
-            Thread.Sleep(1);
-            Raylib.PollInputEvents();
-            Input.Sample();
-        }
-        while (clock.Elapsed.TotalSeconds - frameStart < period)
-            Thread.SpinWait(64);
     }
 
     private partial void DrawInterface(Scene? scene, Vector2 size);

@@ -19,7 +19,10 @@ namespace Waxwork.Desktop.App;
 /// window's own keys (F11 and Alt+Enter fullscreen; in development builds F5 reload and F3
 /// physics shapes), and draws the scene, the interface and the overlays. <see cref="Run"/>
 /// plays in real time; <see cref="Step"/> and <see cref="StepAndCapture"/> run single
-/// frames of a fixed length (screenshots, tests, benchmarks).
+/// frames of a fixed length (screenshots, tests, benchmarks). In real time a frame is drawn only
+/// when something on screen can change (<see cref="FramePacing"/>): at the cap while the
+/// player acts or something moves fast, slower for slow ambient motion, and not at all while
+/// nothing moves, until input comes.
 /// </summary>
 public sealed partial class DesktopApp : IDisposable
 {
@@ -39,6 +42,7 @@ public sealed partial class DesktopApp : IDisposable
         Development = options.Development;
         showOverlay = options.Development && options.Overlay;
         reportFirstFrame = options.Development || options.ReportFirstFrame;
+        CapFramesPerSecond = options.CapFramesPerSecond ?? FrameRateCap.Remembered(host.Preferences);
         log = host.Log;
         Input = new RaylibInput();
         host.Input.Source = Input;
@@ -105,13 +109,17 @@ public sealed partial class DesktopApp : IDisposable
     public void Run(Func<bool> keepGoing, int? maxFrames = null)
     {
         double last = clock.Elapsed.TotalSeconds;
+        bool rested = false;
         for (long played = 0; !Window.CloseRequested && !Host.QuitRequested && keepGoing() && (maxFrames is not { } max || played < max); played++)
         {
             double start = clock.Elapsed.TotalSeconds;
             float seconds = (float)(start - last);
+            // Nothing moved while the loop rested: the game's time goes on by one frame, not by the whole rest.
+            if (rested)
+                seconds = Math.Min(seconds, 1f / EffectiveCap);
             last = start;
             Frame(seconds, toCapture: false);
-            WaitForNextFrame(start);
+            rested = WaitForNextFrame(start);
         }
     }
 

@@ -17,4 +17,7 @@ public sealed record DesktopAppOptions
 
     /// <summary>Show the development overlay (FPS and errors) when <see cref="Development"/> is on; off for screenshots.</summary>
     public bool Overlay { get; init; } = true;
+
+    /// <summary>The most frames per second drawn in real time for this run; null: the stored cap, else the game's rate.</summary>
+    public int? CapFramesPerSecond { get; init; }
 }

@@ -25,6 +25,15 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Call once the window is open.</summary>
     public void Attach() => MouseButtonHook.TryInstall();
 
+    /// <summary>
+    /// Something came in since <see cref="ForgetNewInput"/>: a key or the button went down or up,
+    /// the button is held, or the pointer moved. The resting window loop wakes on it.
+    /// </summary>
+    public bool HasNewInput { get; private set; }
+
+    /// <summary>Called as a frame begins, whatever source the game reads (the window or a script).</summary>
+    public void ForgetNewInput() => HasNewInput = false;
+
     /// <summary>Reads what the last event poll delivered. Call after every PollInputEvents / EndDrawing.</summary>
     public void Sample()
     {
@@ -33,16 +42,17 @@ public sealed class RaylibInput : IInputSource
             Key key = KeyMap.FromRaylib(code);
             if (key != Key.None)
                 pressedSinceFrame[(int)key] = true;
+            HasNewInput = true;
         }
         (int presses, int releases) = MouseButtonHook.Take();
         // On desktops raylib reports the first touch as the left button at the touch's place.
         bool touch = Raylib.GetTouchPointCount() > 0;
         Vector2 position = (touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition()) * PixelScale;
-        pointer.Sample(
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left) || presses > 0,
-            Raylib.IsMouseButtonReleased(MouseButton.Left) || releases > 0,
-            position);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || presses > 0;
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left) || releases > 0;
+        HasNewInput |= down || pressed || released || position != pointer.Position;
+        pointer.Sample(down, pressed, released, position);
     }
 
     void IInputSource.Poll(InputSnapshot snapshot)

@@ -27,9 +27,18 @@ public sealed class Input
     public bool KeyDown(Key key) => snapshot.KeysPressed[(int)key];
     public bool KeyHeld(Key key) => snapshot.KeysHeld[(int)key];
 
+    /// <summary>
+    /// The player did something this frame: the pointer moved, the button or a key is down or
+    /// went down or up. The host keeps the frames coming for a while after it (see <see cref="FrameNeed"/>).
+    /// </summary>
+    public bool IsActive { get; private set; }
+
     internal void Poll()
     {
+        Vector2 before = snapshot.PointerPosition;
         snapshot.ClearEvents();
         Source?.Poll(snapshot);
+        IsActive = snapshot.PointerPosition != before || snapshot.PointerHeld || snapshot.PointerPressed
+            || snapshot.PointerReleased || snapshot.AnyKey;
     }
 }

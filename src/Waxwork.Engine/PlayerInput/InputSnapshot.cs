@@ -25,6 +25,9 @@ public sealed class InputSnapshot
         KeysPressed[(int)key] = pressedThisFrame;
     }
 
+    /// <summary>A key is held or went down.</summary>
+    internal bool AnyKey => Array.IndexOf(KeysHeld, true) >= 0 || Array.IndexOf(KeysPressed, true) >= 0;
+
     internal void ClearEvents()
     {
         PointerPressed = false;

@@ -15,13 +15,15 @@ namespace Waxwork.Engine.Runtime;
 /// routines due, end-of-frame destroys, late steps (camera), then a requested scene load.
 /// A paused frame (<see cref="Paused"/>) polls input, runs due start-ups, the per-frame and
 /// late steps of the components that run while paused (the interface), the destroys and a
-/// requested load, and nothing else. Drawing is the backend's, after <see cref="RunFrame"/>.
+/// requested load, and nothing else. Last, the frame says what the next frames need to show
+/// what changes (<see cref="FrameNeed"/>). Drawing is the backend's, after <see cref="RunFrame"/>.
 /// </summary>
 public sealed class GameHost
 {
     private readonly List<string> problems = [];
     private readonly HashSet<string> missingShaders = new(StringComparer.Ordinal);
     private int? pendingLoad;
+    private readonly MotionWatch motion = new();
 
     public GameHost(ILog? log = null)
     {
@@ -82,6 +84,12 @@ public sealed class GameHost
     /// backend shows it after the frame.
     /// </summary>
     public PointerCursor Cursor { get; set; }
+
+    /// <summary>
+    /// What the frame just run asks of the next ones (set at the end of <see cref="RunFrame"/>):
+    /// a backend may draw less often, or wait for input, when nothing on screen can change.
+    /// </summary>
+    public FrameNeed FrameNeed { get; private set; } = FrameNeed.Full;
 
     /// <summary>The game asked to end the program; the backend closes after the frame in which it sees this.</summary>
     public bool QuitRequested { get; private set; }
@@ -217,6 +225,7 @@ public sealed class GameHost
                 Log.Error($"loading scene {index} failed: {exception.Message}");
             }
         }
+        FrameNeed = motion.After(this, paused);
     }
 
     private void RunFixedSteps(Scene scene)

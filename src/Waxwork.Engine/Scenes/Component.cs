@@ -84,6 +84,14 @@ public abstract class Component : EngineObject
     /// <summary>After the frame's destroys; the camera brain frames the scene here.</summary>
     protected internal virtual void LateUpdate() { }
 
+    /// <summary>
+    /// What this component's own motion asks of the next frames, beyond what the engine sees
+    /// (moved transforms, input, timers): asked after every frame that ran its steps (while
+    /// paused only on types that run while paused). A component that changes the look without
+    /// moving a transform (a colour, a blend shape, a tween of the interface) says so here.
+    /// </summary>
+    protected internal virtual Runtime.FrameNeed NeededFrames => Runtime.FrameNeed.Rest;
+
     /// <summary>The component became enabled and active in the hierarchy (after its Awake).</summary>
     protected internal virtual void OnEnable() { }
 

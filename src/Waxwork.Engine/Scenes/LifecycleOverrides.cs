@@ -14,6 +14,9 @@ internal enum LifecycleSteps
 
     /// <summary>The type carries <see cref="RunsWhilePausedAttribute"/>.</summary>
     WhilePaused = 8,
+
+    /// <summary>The type says what its motion needs of the next frames (<see cref="Component.NeededFrames"/>).</summary>
+    FrameNeed = 16,
 }
 
 internal static class LifecycleOverrides
@@ -31,6 +34,9 @@ internal static class LifecycleOverrides
             steps |= LifecycleSteps.FixedUpdate;
         if (Overrides(type, nameof(Component.LateUpdate)))
             steps |= LifecycleSteps.LateUpdate;
+        if (type.GetProperty(nameof(Component.NeededFrames), BindingFlags.Instance | BindingFlags.NonPublic)?.GetMethod?.DeclaringType is { } declaring
+            && declaring != typeof(Component))
+            steps |= LifecycleSteps.FrameNeed;
         if (type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true))
             steps |= LifecycleSteps.WhilePaused;
         return steps;

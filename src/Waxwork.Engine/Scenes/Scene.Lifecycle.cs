@@ -8,6 +8,9 @@ public sealed partial class Scene
     private readonly List<Component> lateUpdaters = [];
     private readonly List<Component> pausedUpdaters = [];
     private readonly List<Component> pausedLateUpdaters = [];
+    // Those that say what their motion needs of the next frames (see Scene.FrameNeeds.cs).
+    private readonly List<Component> frameAskers = [];
+    private readonly List<Component> pausedFrameAskers = [];
     private readonly List<GameObject> pendingDestroys = [];
     // One list per nesting depth: creation steps may activate further objects while a list is walked.
     private readonly List<List<Component>> activationScratch = [];
@@ -130,10 +133,12 @@ public sealed partial class Scene
             if ((steps & LifecycleSteps.Update) != 0) updaters.Add(component);
             if ((steps & LifecycleSteps.FixedUpdate) != 0) fixedUpdaters.Add(component);
             if ((steps & LifecycleSteps.LateUpdate) != 0) lateUpdaters.Add(component);
+            if ((steps & LifecycleSteps.FrameNeed) != 0) frameAskers.Add(component);
             if ((steps & LifecycleSteps.WhilePaused) != 0)
             {
                 if ((steps & LifecycleSteps.Update) != 0) pausedUpdaters.Add(component);
                 if ((steps & LifecycleSteps.LateUpdate) != 0) pausedLateUpdaters.Add(component);
+                if ((steps & LifecycleSteps.FrameNeed) != 0) pausedFrameAskers.Add(component);
             }
         }
         pendingStarts.RemoveRange(kept, pendingStarts.Count - kept);
@@ -172,6 +177,8 @@ public sealed partial class Scene
             lateUpdaters.RemoveAll(static c => c.IsDestroyed);
             pausedUpdaters.RemoveAll(static c => c.IsDestroyed);
             pausedLateUpdaters.RemoveAll(static c => c.IsDestroyed);
+            frameAskers.RemoveAll(static c => c.IsDestroyed);
+            pausedFrameAskers.RemoveAll(static c => c.IsDestroyed);
             pendingStarts.RemoveAll(static c => c.IsDestroyed);
         }
     }

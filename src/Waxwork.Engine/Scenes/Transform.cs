@@ -36,19 +36,26 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get { ThrowIfDestroyed(); return localPosition; }
-        set { ThrowIfDestroyed(); localPosition = value; Touch(); }
+        set { ThrowIfDestroyed(); SetLocalPosition(value); }
     }
 
     public Quaternion LocalRotation
     {
         get { ThrowIfDestroyed(); return localRotation; }
-        set { ThrowIfDestroyed(); localRotation = Quaternion.Normalize(value); Touch(); }
+        set { ThrowIfDestroyed(); SetLocalRotation(Quaternion.Normalize(value)); }
     }
 
     public Vector3 LocalScale
     {
         get { ThrowIfDestroyed(); return localScale; }
-        set { ThrowIfDestroyed(); localScale = value; Touch(); }
+        set
+        {
+            ThrowIfDestroyed();
+            if (localScale == value)
+                return;
+            localScale = value;
+            Touch();
+        }
     }
 
     /// <summary>World position, in world units.</summary>
@@ -62,8 +69,7 @@ public sealed class Transform : Component
         set
         {
             ThrowIfDestroyed();
-            localPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocal);
-            Touch();
+            SetLocalPosition(parent is null ? value : Vector3.Transform(value, parent.WorldToLocal));
         }
     }
 
@@ -78,10 +84,9 @@ public sealed class Transform : Component
         set
         {
             ThrowIfDestroyed();
-            localRotation = parent is null
+            SetLocalRotation(parent is null
                 ? Quaternion.Normalize(value)
-                : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
-            Touch();
+                : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value));
         }
     }
 
@@ -193,6 +198,23 @@ public sealed class Transform : Component
     {
         parent = newParent;
         newParent?.children.Add(this);
+    }
+
+    // Setting the value a transform already has is no change: the scene's version counts only real moves.
+    private void SetLocalPosition(Vector3 value)
+    {
+        if (localPosition == value)
+            return;
+        localPosition = value;
+        Touch();
+    }
+
+    private void SetLocalRotation(Quaternion value)
+    {
+        if (localRotation == value)
+            return;
+        localRotation = value;
+        Touch();
     }
 
     private void Touch() => Owner?.Scene?.BumpTransformVersion();

@@ -126,6 +126,8 @@ public sealed class ParticleBurst : Component
         alive = pieces.Length;
     }
 
+    protected internal override Runtime.FrameNeed NeededFrames => alive > 0 ? Runtime.FrameNeed.Full : Runtime.FrameNeed.Rest;
+
     protected internal override void Update()
     {
         if (alive == 0)

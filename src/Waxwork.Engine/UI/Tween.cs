@@ -1,4 +1,5 @@
 using System.Numerics;
+using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Engine.UI;
@@ -101,6 +102,12 @@ public sealed class Tween : Component
         if (playOnEnable)
             Restart();
     }
+
+    /// <summary>A looping tween is an idle pulse, shown well at a low rate; a one-off play is a quick transition, shown at full rate.</summary>
+    protected internal override FrameNeed NeededFrames =>
+        !playing || (Time.Paused && !playWhilePaused) ? FrameNeed.Rest
+        : loop == TweenLoop.None ? FrameNeed.Full
+        : FrameNeed.Slow;
 
     protected internal override void Update()
     {

@@ -1,5 +1,6 @@
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Rendering;
+using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Game.Candles;
@@ -22,6 +23,9 @@ public sealed class AnimatedGradient : Component
     private readonly Color colorB = new(1f, 0f, 0f, 1f);
     private readonly Color colorC = new(0f, 0f, 1f, 1f);
     private readonly Color colorD = new(0f, 1f, 1f, 1f);
+
+    // The cycle steps once per frame, so it must see every frame to keep its pace.
+    protected override FrameNeed NeededFrames => material is null ? FrameNeed.Rest : FrameNeed.Full;
 
     protected override void Start() => material = GetComponent<MeshRenderer>()?.Material;
 

@@ -1,5 +1,6 @@
 using Waxwork.Engine.Audio;
 using Waxwork.Engine.Mathematics;
+using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Game.Feel;
@@ -43,6 +44,10 @@ public sealed class RoomAmbience : Component
 
     /// <summary>How far down the ambience is, 0 (not at all) to 1 (by <see cref="DuckDecibels"/>).</summary>
     public float Ducked => duck;
+
+    // The volume moves only while it fades in or ducks; a steady loop needs no frames.
+    protected override FrameNeed NeededFrames =>
+        fadeIn < 1f || duck > 0f || sinceEffect < HoldSeconds ? FrameNeed.Slow : FrameNeed.Rest;
 
     protected override void Update()
     {

@@ -3,6 +3,7 @@ using Waxwork.Engine.PlayerInput;
 using Waxwork.Engine.Scenes;
 using Waxwork.Engine.UI;
 using Waxwork.Game.Common;
+using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Game.Flow;
 
@@ -43,6 +44,10 @@ public sealed class GameManager : Component
         Scene.Instantiate(levels[index]);
         Host.Analytics.LevelStarted(LevelText);
     }
+
+    // In play and on the Win card the level moves on its own (pour, ripples, flame, score count):
+    // every frame is drawn. The Start card asks only for what its own animations need.
+    protected override FrameNeed NeededFrames => State == GameState.Start ? FrameNeed.Rest : FrameNeed.Full;
 
     protected override void Update()
     {

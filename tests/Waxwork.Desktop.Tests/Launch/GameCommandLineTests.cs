@@ -9,13 +9,13 @@ public sealed class GameCommandLineTests
     {
         LaunchOptions? seen = null;
         int code = Run(["--scene", "demo", "--level", "3", "--window", "1280x720", "--fullscreen", "--data-dir", "d", "--content-dir", "c",
-            "--no-analytics", "--screenshot", "out.png", "--frames", "5", "--input", "clicks.txt", "--dev"], o => seen = o);
+            "--no-analytics", "--fps", "60", "--screenshot", "out.png", "--frames", "5", "--input", "clicks.txt", "--dev"], o => seen = o);
 
         Assert.Equal(0, code);
         Assert.Equal(new LaunchOptions
         {
             Scene = "demo", Level = 3, WindowWidth = 1280, WindowHeight = 720, Fullscreen = true, DataDirectory = "d", ContentDirectory = "c",
-            NoAnalytics = true, ScreenshotPath = "out.png", Frames = 5, InputScriptPath = "clicks.txt", Development = true,
+            NoAnalytics = true, FrameRateCap = 60, ScreenshotPath = "out.png", Frames = 5, InputScriptPath = "clicks.txt", Development = true,
         }, seen);
     }
 
@@ -38,6 +38,10 @@ public sealed class GameCommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
     [InlineData("--bogus", "1")]
+    [InlineData("--fps", "0")]
+    [InlineData("--fps", "9")]
+    [InlineData("--fps", "100000")]
+    [InlineData("--fps", "fast")]
     public void Parse_BadValue_ExitsNonZeroWithoutPlaying(string option, string value)
     {
         bool played = false;
@@ -73,11 +77,11 @@ public sealed class GameCommandLineTests
     public void Autoplay_EveryOption_ReachesTheLaunch()
     {
         LaunchOptions? seen = null;
-        int code = Run(["autoplay", "--levels", "3", "--aim", "off=0.1", "--headless", "--window", "1280x720", "--data-dir", "d", "--no-analytics", "--level", "4"], o => seen = o);
+        int code = Run(["autoplay", "--levels", "3", "--aim", "off=0.1", "--headless", "--window", "1280x720", "--data-dir", "d", "--no-analytics", "--level", "4", "--fps", "30"], o => seen = o);
 
         Assert.Equal(0, code);
         Assert.Equal(new Aim(AimStyle.Off, 0.1f), seen!.Autoplay);
-        Assert.Equal((3, true, 1280, 720, "d", true, 4), (seen.AutoplayLevels, seen.Headless, seen.WindowWidth, seen.WindowHeight, seen.DataDirectory, seen.NoAnalytics, seen.Level));
+        Assert.Equal((3, true, 1280, 720, "d", true, 4, 30), (seen.AutoplayLevels, seen.Headless, seen.WindowWidth, seen.WindowHeight, seen.DataDirectory, seen.NoAnalytics, seen.Level, seen.FrameRateCap));
     }
 
     [Theory]
