@@ -30,7 +30,7 @@ public sealed class PressPlate : Component
     private const float LiftAbove = 1.5f;
     private const float FadeInSeconds = 0.15f;
     private const float OverMould = 1.06f;
-    private const float MouldGive = 0.8f;
+    private const float MouldGive = 1.4f;
     private const float PadGive = 2.6f;
     private const float SecondPush = 0.6f;
 

@@ -37,4 +37,24 @@ public class PropMeshTests
         Assert.Equal(mesh.VertexCount, shape.PositionDeltas.Length);
         Assert.Contains(shape.PositionDeltas, d => d.LengthSquared() > 1e-6f);
     }
+
+    [Fact]
+    public void Drop_FullSquash_IsWiderSeenFromAboveAndFlatter()
+    {
+        Mesh mesh = PropMeshes.Drop(0.05f, 12);
+        ReadOnlySpan<Vector3> rest = mesh.Positions;
+        ReadOnlySpan<Vector3> delta = mesh.BlendShapes[0].PositionDeltas;
+        float restWide = 0f, squashWide = 0f, restTall = 0f, squashTall = 0f;
+        for (int i = 0; i < rest.Length; i++)
+        {
+            Vector3 full = rest[i] + delta[i];
+            restWide = MathF.Max(restWide, new Vector2(rest[i].X, rest[i].Z).Length());
+            squashWide = MathF.Max(squashWide, new Vector2(full.X, full.Z).Length());
+            restTall = MathF.Max(restTall, MathF.Abs(rest[i].Y));
+            squashTall = MathF.Max(squashTall, MathF.Abs(full.Y));
+        }
+
+        Assert.True(squashWide > restWide * 1.4f, $"seen from above the squashed drop is wider: {squashWide} against {restWide}");
+        Assert.True(squashTall < restTall * 0.7f, $"and flatter: {squashTall} against {restTall}");
+    }
 }
