@@ -17,7 +17,7 @@ public sealed class DropSplash : Component
     public const float Seconds = 0.4f;
 
     /// <summary>How much wider than at its start a ring spreads.</summary>
-    public const float Spread = 3.5f;
+    public const float Spread = 2.4f;
 
     private const int MaxRings = 24;
     private const float Lift = 0.004f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
@@ -9,11 +10,12 @@ using Waxwork.Game.Wax;
 namespace Waxwork.Game.Feel;
 
 /// <summary>
-/// The hand of the press: when the shapes are pressed in, a soft translucent pad comes down
-/// over the mould onto them, the mould gives under it (a short squash of its drawing), the pad
-/// leans in once more while the shapes sink, and when the press ends it lifts away as the
-/// shapes pop out (<see cref="HeldShapeFeel"/>). Decoration only: the pad has no collider and
-/// follows the sinking shapes; the shapes, the imprint and the timing are the press's own.
+/// The hand of the press: when the shapes are pressed in, a soft translucent pad in the shape of
+/// the mould's cavity (a slab with a rounded top edge) comes down into the mould onto them, the
+/// mould gives under it (a short squash of its drawing), the pad leans on them harder as they
+/// sink, with a second push, and when the press ends it lifts away as the shapes pop out
+/// (<see cref="HeldShapeFeel"/>). Decoration only: the pad has no collider and follows the
+/// sinking shapes; the shapes, the imprint and the timing are the press's own.
 /// </summary>
 public sealed class PressPlate : Component
 {
@@ -30,15 +32,26 @@ public sealed class PressPlate : Component
     private const float LiftAbove = 1.5f;
     private const float FadeInSeconds = 0.15f;
     private const float OverMould = 1.06f;
+    private const float InCavity = 0.97f;
     private const float MouldGive = 1.4f;
     private const float PadGive = 2.6f;
     private const float SecondPush = 0.6f;
+    private const float PressureRate = 1.2f;
+    private const float ReleaseRate = 14f;
+    private const float PadUnderPressure = 0.07f;
+    private const float MouldUnderPressure = 0.025f;
 
-    /// <summary>The pad's object: a flattened sphere of radius 1, hidden between presses.</summary>
+    /// <summary>
+    /// The pad's object, hidden between presses. It takes the mould cavity's outline as its mesh;
+    /// a mould without one keeps the pad's own mesh (a sphere of radius 1), flattened over the mould.
+    /// </summary>
     [Serialized] public Transform? pad;
 
-    /// <summary>Half the pad's height, world units (its scale along y).</summary>
-    [Serialized] public float thickness = 0.12f;
+    /// <summary>The pad's height, world units.</summary>
+    [Serialized] public float thickness = 0.2f;
+
+    /// <summary>The rounding of the pad's top edge, world units.</summary>
+    [Serialized] public float bevel = 0.08f;
 
     /// <summary>The pad's alpha while it presses.</summary>
     [Serialized] public float opacity = 0.6f;
@@ -55,6 +68,10 @@ public sealed class PressPlate : Component
     private Spring padGive = new(220f, 11f);
     private Renderer?[] mouldLooks = [];
     private bool pushedAgain;
+    // 0 to 1: how hard the pad leans on the shapes; it builds while they sink and lets go at the lift.
+    private float pressure;
+    // The underside of the pad lies at its placement (an extruded cavity) or half its height below it (a sphere).
+    private float centreAbove;
 
     /// <summary>How many times the pad has met the shapes in this scene.</summary>
     public int Presses { get; private set; }
@@ -100,6 +117,10 @@ public sealed class PressPlate : Component
             Rise();
         mouldGive.Step(dt);
         padGive.Step(dt);
+        bool leaning = stage == Stage.Down && clock >= DescendSeconds;
+        pressure = Interpolation.Approach(pressure, leaning ? 1f : 0f, leaning ? PressureRate : ReleaseRate, dt);
+        if (!leaning && pressure < 1e-3f)
+            pressure = 0f;
         DrawGive();
     }
 
@@ -200,8 +221,22 @@ public sealed class PressPlate : Component
         return top;
     }
 
-    // The pad spans the mould's footprint, centred over it.
     private void FitOverMould()
+    {
+        if (Scene.FindFirst<MouldCavity>()?.outline is { } outline && pad!.GetComponent<MeshFilter>() is { } filter)
+        {
+            // The mould sits at the world origin, so the cavity's outline is already in place.
+            filter.SharedMesh = MeshBuilders.Extrude(outline, thickness, MathF.Min(bevel, thickness * 0.5f));
+            pad.Position = new Vector3(0f, pad.Position.Y, 0f);
+            pad.LocalScale = new Vector3(InCavity, 1f, InCavity);
+            centreAbove = 0f;
+            return;
+        }
+        SpanFootprint();
+    }
+
+    // Without a cavity outline the round pad spans the mould's footprint, centred over it.
+    private void SpanFootprint()
     {
         Vector2 min = new(-1f), max = new(1f);
         if (MeshDeformation.Instance is { } mould && mould.LiveVertices.Length > 0)
@@ -216,14 +251,16 @@ public sealed class PressPlate : Component
         }
         Vector2 centre = (min + max) * 0.5f;
         Vector2 half = (max - min) * 0.5f * OverMould;
+        float halfHeight = thickness * 0.5f;
         pad!.Position = new Vector3(centre.X, pad.Position.Y, centre.Y);
-        pad.LocalScale = new Vector3(half.X, thickness, half.Y);
+        pad.LocalScale = new Vector3(half.X, halfHeight, half.Y);
+        centreAbove = halfHeight;
     }
 
     private void Place(float bottom, float alpha)
     {
         Vector3 p = pad!.Position;
-        pad.Position = new Vector3(p.X, bottom + thickness, p.Z);
+        pad.Position = new Vector3(p.X, bottom + centreAbove, p.Z);
         if (padLook?.Material is Material material)
             material.Color = padColor with { A = alpha };
     }
@@ -231,7 +268,7 @@ public sealed class PressPlate : Component
     private void DrawGive()
     {
         if (padLook is not null)
-            padLook.DrawScale = Spring.Squash(padGive.Value * 0.5f);
+            padLook.DrawScale = Spring.Squash(padGive.Value * 0.5f - pressure * PadUnderPressure);
         Vector3 mould = MouldScale();
         foreach (Renderer? look in mouldLooks)
             if (!look.IsMissing())
@@ -241,7 +278,7 @@ public sealed class PressPlate : Component
     // The mould gives downward more than it spreads, so that its rim stays where the shadows showed it.
     private Vector3 MouldScale()
     {
-        float give = mouldGive.Value;
+        float give = mouldGive.Value - pressure * MouldUnderPressure;
         return new Vector3(1f - give * 0.15f, 1f + give, 1f - give * 0.15f);
     }
 
