@@ -16,7 +16,7 @@ namespace Waxwork.Game.Feel;
 public sealed class CupArrival : Component
 {
     /// <summary>Seconds from the first pouring-phase frame to the cup set down on its warmer; shorter than the cup's wake delay.</summary>
-    public const float TravelSeconds = 1.05f;
+    public const float TravelSeconds = 1.2f;
 
     /// <summary>World units the cup rises at the top of its hop.</summary>
     public const float HopHeight = 0.35f;
@@ -62,7 +62,8 @@ public sealed class CupArrival : Component
         }
         clock += dt;
         float t = MathUtil.Clamp01(clock / TravelSeconds);
-        float s = t * t * (3f - 2f * t);
+        // Quick out of the stand's corner, slowing onto the warmer: most of the way in view is the approach.
+        float s = 1f - (1f - t) * (1f - t) * (1f - t);
         float arc = MathF.Sin(MathF.PI * s);
         Vector3 home = cup.homePosition;
         cup.Transform.Position = Vector3.Lerp(from, home, s) + new Vector3(0f, HopHeight * arc, 0f);
