@@ -61,13 +61,17 @@ public sealed class PressPlate : Component
     private Stage stage;
     private float clock;
     private float liftFrom;
+    // The shapes under the pad as the press began, and how far the top of each stands above its placement.
+    private MyObjects[] pressed = [];
     private float[] tops = [];
     private Renderer? padLook;
     private Color padColor;
     private Spring mouldGive = new(250f, 12f);
     private Spring padGive = new(220f, 11f);
     private Renderer?[] mouldLooks = [];
+    private bool landed;
     private bool pushedAgain;
+    private bool drawnAtRest = true;
     // 0 to 1: how hard the pad leans on the shapes; it builds while they sink and lets go at the lift.
     private float pressure;
     // The underside of the pad lies at its placement (an extruded cavity) or half its height below it (a sphere).
@@ -81,9 +85,6 @@ public sealed class PressPlate : Component
 
     /// <summary>The pad is drawn now.</summary>
     public bool Showing => !pad.IsMissing() && pad.GameObject.ActiveSelf;
-
-    /// <summary>The mould squashed now (its draw scale along y below 1).</summary>
-    public bool MouldGiving => mouldGive.Value < 0f;
 
     protected override void Start()
     {
@@ -128,11 +129,12 @@ public sealed class PressPlate : Component
     {
         stage = Stage.Down;
         clock = 0f;
+        landed = false;
         pushedAgain = false;
-        IReadOnlyList<MyObjects> held = objects.HeldObjects;
-        tops = new float[held.Count];
-        for (int i = 0; i < held.Count; i++)
-            tops[i] = TopAbove(held[i].Transform);
+        pressed = [.. objects.HeldObjects];
+        tops = new float[pressed.Length];
+        for (int i = 0; i < pressed.Length; i++)
+            tops[i] = TopAbove(pressed[i].Transform);
         FitOverMould();
         Show(true);
     }
@@ -143,8 +145,9 @@ public sealed class PressPlate : Component
         float t = MathUtil.Clamp01(clock / DescendSeconds);
         // Falling faster as it comes, as a hand pressing does.
         float bottom = contact + StartAbove * (1f - t) * (1f - t);
-        if (t >= 1f && Presses == LiftOuts)
+        if (t >= 1f && !landed)
         {
+            landed = true;
             Presses++;
             mouldGive.Kick(-MouldGive);
             padGive.Kick(-PadGive);
@@ -181,14 +184,14 @@ public sealed class PressPlate : Component
         }
     }
 
-    /// <summary>The height the pad's underside rests at: on the highest of the pressed shapes, or the mould's top when none.</summary>
+    /// <summary>The height the pad's underside rests at: on the highest of the shapes still pressed, or the mould's top when none.</summary>
     private float ContactHeight(ObjectsManager objects)
     {
         IReadOnlyList<MyObjects> held = objects.HeldObjects;
         float contact = float.NegativeInfinity;
-        for (int i = 0; i < held.Count && i < tops.Length; i++)
-            if (!held[i].IsMissing())
-                contact = MathF.Max(contact, held[i].Transform.Position.Y + tops[i]);
+        for (int i = 0; i < pressed.Length; i++)
+            if (!pressed[i].IsMissing() && held.Contains(pressed[i]))
+                contact = MathF.Max(contact, pressed[i].Transform.Position.Y + tops[i]);
         return float.IsFinite(contact) ? contact : MouldTop();
     }
 
@@ -267,6 +270,11 @@ public sealed class PressPlate : Component
 
     private void DrawGive()
     {
+        // At rest everything is drawn as placed: written once, then left alone.
+        bool atRest = mouldGive.AtRest && padGive.AtRest && pressure == 0f;
+        if (atRest && drawnAtRest)
+            return;
+        drawnAtRest = atRest;
         if (padLook is not null)
             padLook.DrawScale = Spring.Squash(padGive.Value * 0.5f - pressure * PadUnderPressure);
         Vector3 mould = MouldScale();
