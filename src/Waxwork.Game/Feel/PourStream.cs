@@ -195,7 +195,7 @@ public sealed partial class PourStream : Component
     }
 
     /// <summary>The height of what the wax falls onto at (x, z) of <paramref name="point"/>: mould floor or wax, else the ground.</summary>
-    private float SurfaceBelow(Vector3 point, out bool found)
+    public float SurfaceBelow(Vector3 point, out bool found)
     {
         found = true;
         MeshDeformation? mould = MeshDeformation.Instance;

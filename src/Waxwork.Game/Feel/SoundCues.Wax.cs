@@ -32,7 +32,8 @@ public sealed partial class SoundCues
 
     private Cup? cup;
     private bool lastHolding;
-    private bool lastCupActive;
+    private int lastArrivals;
+    private CupArrival? arrival;
     private IAudioVoice? pourVoice;
     private float pourGain;
     private float lastLevel = float.NaN;
@@ -44,15 +45,15 @@ public sealed partial class SoundCues
     private void NoteWax()
     {
         lastHolding = FindCup() is { Holding: true };
-        lastCupActive = FindCup() is { Active: true };
+        lastArrivals = Arrivals();
     }
 
     private void WatchWax()
     {
-        bool cupActive = FindCup() is { Active: true };
-        if (cupActive && !lastCupActive)
+        int arrivals = Arrivals();
+        if (arrivals > lastArrivals)
             Play(SoundNames.CupArrive, CupArriveVolume);
-        lastCupActive = cupActive;
+        lastArrivals = arrivals;
         bool holding = FindCup() is { Holding: true };
         if (holding && !lastHolding)
             Play(SoundNames.CupLift, CupLiftVolume);
@@ -63,6 +64,16 @@ public sealed partial class SoundCues
         LiquidMesh? liquid = LiquidMesh.Instance;
         bool flowing = ObjectsManager.Phase == PlayPhase.DropLiquid && !liquid.IsMissing() && liquid.IsActiveAndEnabled && liquid.pouring;
         FollowPour(flowing ? liquid : null);
+    }
+
+    // The cup's arrival on its warmer: when it lands there (CupArrival), else when it wakes there.
+    private int Arrivals()
+    {
+        if (arrival.IsMissing())
+            arrival = Scene.FindFirst<CupArrival>();
+        if (arrival is not null)
+            return arrival.Arrivals;
+        return FindCup() is { Active: true } ? 1 : 0;
     }
 
     private Cup? FindCup()

@@ -22,6 +22,9 @@ public sealed class Drop : Component
 
     private float startWeight;
 
+    /// <summary>The drop has met the surface below it (its splash has been drawn); cleared when it is used again.</summary>
+    internal bool Splashed { get; set; }
+
     /// <summary>Where the drop goes once it has fallen out of sight; destroyed when none.</summary>
     internal DropPool? Pool { get; set; }
 
@@ -47,6 +50,7 @@ public sealed class Drop : Component
     /// <summary>Back to the state the template gave it: the starting shape, and at rest.</summary>
     internal void Rewind()
     {
+        Splashed = false;
         if (mesh is not null && mesh.BlendShapeCount > 0)
             mesh.SetBlendShapeWeight(0, startWeight);
         if (GetComponent<RigidBody>() is { } body)

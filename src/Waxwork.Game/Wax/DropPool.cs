@@ -13,9 +13,13 @@ namespace Waxwork.Game.Wax;
 public sealed class DropPool
 {
     private readonly Stack<Drop> spare = [];
+    private readonly List<Drop> falling = [];
 
     /// <summary>Drops waiting to be used again.</summary>
     public int SpareCount => spare.Count;
+
+    /// <summary>The drops spawned and not yet put back: those in the air (read by the splashes where they land).</summary>
+    public IReadOnlyList<Drop> Falling => falling;
 
     /// <summary>
     /// A drop at <paramref name="position"/> (world), unrotated, with uniform scale
@@ -33,12 +37,16 @@ public sealed class DropPool
             Place(reused, position, scale);
             drop.Rewind();
             reused.SetActive(true);
+            falling.Add(drop);
             return reused;
         }
         GameObject copy = scene.Instantiate(template, position, Quaternion.Identity);
         copy.Transform.LocalScale = new Vector3(scale);
         if (copy.GetComponent<Drop>() is { } fresh)
+        {
             fresh.Pool = this;
+            falling.Add(fresh);
+        }
         return copy;
     }
 
@@ -66,6 +74,7 @@ public sealed class DropPool
     public void Return(Drop drop)
     {
         drop.GameObject.SetActive(false);
+        falling.Remove(drop);
         spare.Push(drop);
     }
 

@@ -44,8 +44,9 @@ public static class PropMeshes
     }
 
     /// <summary>
-    /// A round drop centred on the origin, with blend shape 0 "fall": the top draws out
-    /// into a tail, the shape of a falling drop.
+    /// A round drop centred on the origin, with blend shape 0 "squash": the drop spreads
+    /// sideways and flattens (wider by <see cref="DropSpread"/>, as tall times
+    /// <see cref="DropFlatten"/>), so that the squash reads from a camera above it.
     /// </summary>
     public static Mesh Drop(float radius, int segments)
     {
@@ -62,11 +63,15 @@ public static class PropMeshes
         for (int i = 0; i < deltas.Length; i++)
         {
             Vector3 p = positions[i];
-            float up = Math.Clamp(p.Y / radius, 0f, 1f);
-            float pinch = up * up * 0.85f;
-            deltas[i] = new Vector3(-p.X * pinch, up * up * radius * 1.3f, -p.Z * pinch);
+            deltas[i] = new Vector3(p.X * (DropSpread - 1f), p.Y * (DropFlatten - 1f), p.Z * (DropSpread - 1f));
         }
-        mesh.BlendShapes.Add(new BlendShape("fall", deltas));
+        mesh.BlendShapes.Add(new BlendShape("squash", deltas));
         return mesh;
     }
+
+    /// <summary>How much wider, across, a drop is at the full weight of its squash.</summary>
+    public const float DropSpread = 1.6f;
+
+    /// <summary>A drop's height at the full weight of its squash, as a fraction of its round height.</summary>
+    public const float DropFlatten = 0.5f;
 }

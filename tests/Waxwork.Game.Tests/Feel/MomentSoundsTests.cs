@@ -25,7 +25,7 @@ public class MomentSoundsTests
     [
         new(SoundNames.LiftOut, _ => Yes(ObjectsManager.Phase >= PlayPhase.DropLiquid)),
         // The cup is put away at the finish: then it is neither.
-        new(SoundNames.CupArrive, scene => Yes(scene.FindFirst<Cup>() is { Active: true })),
+        new(SoundNames.CupArrive, scene => scene.FindFirst<CupArrival>()!.Arrivals),
         new(SoundNames.CupDown, scene => Yes(scene.FindFirst<Cup>() is { Holding: false })),
         new(SoundNames.FillMark, scene => Yes(scene.FindFirst<FillMeter>() is { } meter && meter.Shown >= FillMeter.Mark)),
         new(SoundNames.Unmould, _ => Yes(Candle.Instance!.Gliding)),

@@ -77,4 +77,24 @@ public class PropMeshTests
 
     private static string BlendShapeOf(Scene scene, string name) =>
         Assert.Single(scene.FindByName(name)!.GetComponent<MeshFilter>()!.SharedMesh!.BlendShapes).Name;
+
+    [Fact]
+    public void Drop_FullSquash_IsWiderSeenFromAboveAndFlatter()
+    {
+        Mesh mesh = PropMeshes.Drop(0.05f, 12);
+        ReadOnlySpan<Vector3> rest = mesh.Positions;
+        ReadOnlySpan<Vector3> delta = mesh.BlendShapes[0].PositionDeltas;
+        float restWide = 0f, squashWide = 0f, restTall = 0f, squashTall = 0f;
+        for (int i = 0; i < rest.Length; i++)
+        {
+            Vector3 full = rest[i] + delta[i];
+            restWide = MathF.Max(restWide, new Vector2(rest[i].X, rest[i].Z).Length());
+            squashWide = MathF.Max(squashWide, new Vector2(full.X, full.Z).Length());
+            restTall = MathF.Max(restTall, MathF.Abs(rest[i].Y));
+            squashTall = MathF.Max(squashTall, MathF.Abs(full.Y));
+        }
+
+        Assert.True(squashWide > restWide * 1.4f, $"seen from above the squashed drop is wider: {squashWide} against {restWide}");
+        Assert.True(squashTall < restTall * 0.7f, $"and flatter: {squashTall} against {restTall}");
+    }
 }
