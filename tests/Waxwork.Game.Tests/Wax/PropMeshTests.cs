@@ -54,7 +54,7 @@ public class PropMeshTests
             """);
 
         Assert.Equal("pour", BlendShapeOf(scene, "Cup"));
-        Assert.Equal("fall", BlendShapeOf(scene, "Drop"));
+        Assert.Equal("squash", BlendShapeOf(scene, "Drop"));
     }
 
     [Theory]
