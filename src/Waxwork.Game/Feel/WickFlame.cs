@@ -20,7 +20,7 @@ public sealed class WickFlame : Component
     public const float CatchSeconds = 0.4f;
 
     /// <summary>Seconds the spark of the catching wick shows.</summary>
-    public const float SparkSeconds = 0.22f;
+    public const float SparkSeconds = 0.25f;
 
     private const float Overshoot = 1.7f;
 
