@@ -6,12 +6,16 @@
 // its own slope, for meshes whose positions move while their stored normals stay as loaded
 // (the mould's imprint); IMPRINT darkens what lies below the height imprintTop; WET_EDGE
 // (with LIQUID) adds the wet shine of a spreading pool: a bright line where it meets the
-// floor at the height edgeHeight, and a sheen on the slope of its rim.
+// floor at the height edgeHeight, and a sheen on the slope of its rim. WAX is a cast candle's
+// wax: deeper and warmer toward its base (waxHeight: the body's height in its own units; 0
+// for none), light scattering out near its edges, and the warm light of the flame (the
+// scene's point light) pooling on it, wrapped round as wax takes it.
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
 in vec2 vUv;
 in vec3 vShadowCoord;
+in vec3 vObjectPosition;
 out vec4 fragColor;
 
 #include "include/light.glsl"
@@ -26,6 +30,23 @@ uniform float emission = 0.0;
 uniform float imprintTop = 0.0;
 uniform float edgeHeight = 0.0;
 uniform float edgeWidth = 0.008;
+#ifdef WAX
+uniform float waxHeight = 0.0;
+uniform vec3 uPointLightPosition;
+uniform vec3 uPointLightColor;
+uniform float uPointLightRange;
+
+// The flame's light on the wax: half strength at its range, wrapped well past the terminator
+// (wax carries the light round), tinted by the wax it passes through.
+vec3 flameLight(vec3 n, vec3 base)
+{
+    vec3 toFlame = uPointLightPosition - vWorldPosition;
+    float d2 = max(dot(toFlame, toFlame), 1e-6);
+    float fall = 1.0 / (1.0 + d2 / (uPointLightRange * uPointLightRange));
+    float wrapped = clamp((dot(n, toFlame * inversesqrt(d2)) + 0.7) / 1.7, 0.0, 1.0);
+    return uPointLightColor * fall * (base * wrapped + base * base * 0.35);
+}
+#endif
 
 void main()
 {
@@ -47,10 +68,21 @@ void main()
     float sunk = clamp((imprintTop - vWorldPosition.y) * 12.0, 0.0, 1.0);
     base *= mix(vec3(1.0), vec3(0.78, 0.8, 0.82), sunk);
 #endif
+#ifdef WAX
+    // Light from the top has further to travel through the wax to reach low down: the sides
+    // deepen toward the base, to a warmer amber.
+    if (waxHeight > 0.0)
+    {
+        float up = clamp(vObjectPosition.y / waxHeight, 0.0, 1.0);
+        base *= mix(vec3(0.86, 0.72, 0.58), vec3(1.0), smoothstep(0.0, 0.95, up));
+    }
+#endif
 
     float ndl = dot(n, toLight);
     float wrapped = clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0);
-    float visibility = sunVisibility(vShadowCoord);
+    // A face turned edge-on to the sun, or away from it, is in its own shade: the map is not
+    // asked there, where its texels stretch along the face into stripes and steps.
+    float visibility = min(sunVisibility(vShadowCoord), smoothstep(0.0, 0.3, ndl));
     // Shadows are never black: wax scatters light into its own shade.
     float shade = mix(0.35, 1.0, visibility);
 
@@ -75,6 +107,12 @@ void main()
     vec3 rimLight = (uLightColor * 0.6 + uAmbient * 0.4) * facing * facing * facing * rim;
 
     vec3 result = ambient + diffuse + specular + rimLight + base * emission;
+#ifdef WAX
+    // Near its silhouette the eye looks through thin wax that the light has scattered into.
+    float edge = facing * facing;
+    result += bleedTint * edge * translucency * (uLightColor * mix(0.25, 0.45, visibility) + uAmbient * 0.3);
+    result += flameLight(n, base);
+#endif
     float alpha = color.a;
 #ifdef LIQUID
     // Wet surfaces mirror the sky at grazing angles, and a bright window above and behind

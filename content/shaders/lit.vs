@@ -12,6 +12,8 @@ uniform mat4 uViewProjection;
 out vec3 vWorldPosition;
 out vec3 vWorldNormal;
 out vec2 vUv;
+// The mesh's own position, for what is shaded by height within the object (the wax's depth).
+out vec3 vObjectPosition;
 // Where the point, moved a little along its normal against shadow acne, falls in the shadow map
 // (0..1 a side, depth 0..1). The sun's projection is orthographic, so this is linear across a
 // triangle and is found here once per vertex instead of once per pixel.
@@ -23,6 +25,7 @@ void main()
     vWorldPosition = world.xyz;
     vWorldNormal = mat3(uNormalMatrix) * aNormal;
     vUv = aUv;
+    vObjectPosition = aPosition;
     vShadowCoord = shadowCoord(world.xyz, normalize(vWorldNormal));
     gl_Position = uViewProjection * world;
 }

@@ -55,9 +55,14 @@ SHADOW_DEPTH = 0.003
 # still reads as lying on the floor from above, and a shape on it hides it whole.
 SHADOW_HEIGHT = round(CARRY + HOVER + SHAPE_DEPTH / 2 - SHADOW_DEPTH / 2, 4)
 WICK_SPOT = [0, 0.26, 0]
-CAST_TOP = 0.383        # the cast candle's wax top: the pressed shapes' copies just show through
-CAST_DEPTH = 0.3
-CANDLE_SPOT = [0, round(CAST_TOP - CAST_DEPTH, 4), 0]
+CAST_TOP = 0.36         # the cast candle's solid wax top: the pressed shapes' copies stand above it ...
+FILM = 0.05             # ... under a film of clear wax this thick, its top just over the wax surface
+CAST_DEPTH = 1.5        # a pillar: the cast reaches down through the table until it rises out of it
+CAST_ROUNDING = 0.09    # the rounded edge round the candle's top
+FILM_DEPTH = 0.14       # the clear film's own height: its rounded edge over the solid wax's
+# The candle's place is the top of the cast, so that its rise to the candle's stand (straight
+# above it) is a straight line up.
+CANDLE_SPOT = [0, CAST_TOP, 0]
 HOME_YAWS = [172, 186, 176, 190, 170]
 FIXED_FACING = 180
 RISE_CURVE = {'keys': [[0, 0.02, 0, 0.12], [0.6, 0.14, 0.4, 0.4], [1, 0.5, 0.9, 0]]}
@@ -247,12 +252,14 @@ def mould_objects(mould):
             {'type': 'CandleCast', 'body': '#castBody'},
         ], 'children': [
             {'id': 'castBody', 'name': 'Body', 'active': False, 'children': [
-                {'name': 'Wax', 'components': [
-                    {'type': 'MeshFilter', 'mesh': extrude(mould.path(), CAST_DEPTH, 0.035)},
+                {'name': 'Wax', 'position': [0, -CAST_DEPTH, 0], 'components': [
+                    {'type': 'MeshFilter', 'mesh': dict(extrude(mould.path(), CAST_DEPTH, CAST_ROUNDING), rounded=True)},
                     {'type': 'MeshRenderer', 'material': 'materials/wax-candle.json'},
                 ]},
-                {'name': 'Top Layer', 'position': [0, round(CAST_DEPTH - 0.012, 4), 0], 'components': [
-                    {'type': 'MeshFilter', 'mesh': extrude(mould.path(), 0.02, 0.01)},
+                # The film is a rounded cap as wide as the candle (a hair wider, against flicker
+                # where their walls meet), its top FILM over the solid wax.
+                {'name': 'Top Layer', 'position': [0, round(FILM - FILM_DEPTH, 4), 0], 'scale': [1.004, 1, 1.004], 'components': [
+                    {'type': 'MeshFilter', 'mesh': dict(extrude(mould.path(), FILM_DEPTH, CAST_ROUNDING), rounded=True)},
                     {'type': 'MeshRenderer', 'material': 'materials/wax-candle-top.json', 'castShadows': False},
                 ]},
             ]},

@@ -5,14 +5,48 @@ using Waxwork.Engine.Scenes;
 
 namespace Waxwork.Desktop.Rendering;
 
-/// <summary>The light of one frame: the scene's first active directional light, or a soft default.</summary>
+/// <summary>
+/// The light of one frame: the scene's first active directional light, or a soft default, and
+/// its first lit point light (<see cref="PointColor"/> zero when there is none).
+/// </summary>
 internal readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vector3 Ambient, bool Shadows)
 {
+    public Vector3 PointPosition { get; init; }
+
+    /// <summary>The point light's colour times its intensity.</summary>
+    public Vector3 PointColor { get; init; }
+
+    /// <summary>World units at which the point light falls to half.</summary>
+    public float PointRange { get; init; } = 1f;
+
     private static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f));
 
     [ThreadStatic] private static List<DirectionalLight>? scratch;
+    [ThreadStatic] private static List<PointLight>? pointScratch;
 
-    public static FrameLight Of(Scene scene)
+    public static FrameLight Of(Scene scene) => WithPoint(OfSun(scene), scene);
+
+    private static FrameLight WithPoint(FrameLight light, Scene scene)
+    {
+        List<PointLight> points = pointScratch ??= [];
+        points.Clear();
+        scene.CollectAll(points);
+        foreach (PointLight point in points)
+            if (point.Enabled && point.intensity > 0f)
+            {
+                light = light with
+                {
+                    PointPosition = point.Transform.Position,
+                    PointColor = ToVector(point.color) * point.intensity,
+                    PointRange = MathF.Max(0.01f, point.range),
+                };
+                break;
+            }
+        points.Clear();
+        return light;
+    }
+
+    private static FrameLight OfSun(Scene scene)
     {
         List<DirectionalLight> lights = scratch ??= [];
         lights.Clear();

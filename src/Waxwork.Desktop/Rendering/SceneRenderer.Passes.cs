@@ -34,11 +34,12 @@ public sealed partial class SceneRenderer
         if (!light.Shadows)
             return;
         Bounds casters = Bounds.Empty, receivers = Bounds.Empty;
+        Bounds? close = CloseUpBox();
         foreach (List<DrawItem> list in (ReadOnlySpan<List<DrawItem>>)[opaque, transparent])
             foreach (DrawItem item in list)
             {
                 if (item.CastShadows)
-                    casters = casters.Encapsulate(item.WorldBounds);
+                    casters = casters.Encapsulate(close is { } box ? Clipped(item, box) : item.WorldBounds);
                 if (item.ReceiveShadows)
                     receivers = receivers.Encapsulate(item.WorldBounds);
             }
@@ -70,6 +71,27 @@ public sealed partial class SceneRenderer
         ShadowMap.End();
         shadowsDrawn = true;
         LastFrame = LastFrame with { Shadows = true };
+    }
+
+    // A close-up's box (Camera.ShadowReach): the map fitted round it has texels small enough
+    // that a slanted edge's shadow is smooth, where the whole table's map would show its steps.
+    private Bounds? CloseUpBox()
+    {
+        if (camera is not { ShadowReach: > 0f and var reach })
+            return null;
+        Vector3 focus = camera.ShadowFocus;
+        return new Bounds(focus - new Vector3(reach), focus + new Vector3(reach));
+    }
+
+    // Only the part of a caster inside the box counts for the fit; the ground, which throws no
+    // shadow of its own, not at all.
+    private Bounds Clipped(in DrawItem item, Bounds box)
+    {
+        Bounds b = item.WorldBounds;
+        Vector3 min = Vector3.Max(b.Min, box.Min), max = Vector3.Min(b.Max, box.Max);
+        if (min.X > max.X || min.Y > max.Y || min.Z > max.Z || IsGroundUnderEverything(item))
+            return Bounds.Empty;
+        return new Bounds(min, max);
     }
 
     /// <summary>
@@ -192,6 +214,9 @@ public sealed partial class SceneRenderer
         program.Set("uLightDirection", light.Direction);
         program.Set("uLightColor", light.Color);
         program.Set("uAmbient", light.Ambient);
+        program.Set("uPointLightPosition", light.PointPosition);
+        program.Set("uPointLightColor", light.PointColor);
+        program.Set("uPointLightRange", light.PointRange);
         program.Set("uTime", time);
         if (shadowsDrawn && shadowMap is not null)
         {

@@ -31,6 +31,24 @@ public sealed class CameraView : Component
     /// </summary>
     [Serialized] public CameraView? landscape;
 
+    /// <summary>
+    /// World units along the view's line of sight to what it frames; 0 when not given. When the
+    /// camera blends between two views that both give it, it keeps looking at a point that
+    /// moves straight from one framed point to the other, so that what is framed stays in the
+    /// picture throughout instead of swinging out of it.
+    /// </summary>
+    [Serialized] public float focusDistance;
+
+    /// <summary>
+    /// For a close-up: half the size of the box round <see cref="FocusPoint"/> whose shadow casters
+    /// the sun's shadow map is fitted to (world units), so that their shadows have sharp, smooth
+    /// edges; 0 fits the map round the whole scene. Needs <see cref="focusDistance"/>.
+    /// </summary>
+    [Serialized] public float shadowReach;
+
+    /// <summary>World position of the point this view frames (it looks along local −z), when it gives <see cref="focusDistance"/>.</summary>
+    public Vector3 FocusPoint => Transform.Position - Transform.Forward * focusDistance;
+
     /// <summary>The view that frames the scene in a window of <paramref name="aspect"/> (width / height).</summary>
     public CameraView ForAspect(float aspect) => aspect > 1f && landscape is { } wide && !wide.IsDestroyed ? wide : this;
 

@@ -98,15 +98,16 @@ public static partial class MeshBuilders
     /// A closed outline in the x-z plane extruded upward from y = 0 to y = depth, with a
     /// chamfer of <paramref name="bevel"/> on the top edge; its underside at y = 0 is exactly
     /// the outline's silhouette. The bevel is limited to half the depth, and made smaller
-    /// where the outline is too narrow or too sharp for it (down to none).
+    /// where the outline is too narrow or too sharp for it (down to none). A
+    /// <paramref name="rounded"/> top edge is a quarter round of that width instead of the chamfer.
     /// </summary>
-    public static Mesh Extrude(Outline outline, float depth, float bevel)
+    public static Mesh Extrude(Outline outline, float depth, float bevel, bool rounded = false)
     {
         ArgumentNullException.ThrowIfNull(outline);
         RequirePositive(depth, nameof(depth));
         if (!(bevel >= 0f) || !float.IsFinite(bevel))
             throw new ArgumentOutOfRangeException(nameof(bevel), bevel, "the bevel must be a finite number of zero or more");
-        return ExtrusionCache.Get(outline, depth, bevel, () => OutlineExtruder.Build(outline, depth, bevel));
+        return ExtrusionCache.Get(outline, depth, bevel, rounded, () => OutlineExtruder.Build(outline, depth, bevel, rounded));
     }
 
     /// <summary>Writes quad a-b-c-d (counter-clockwise seen from its front) as two triangles; returns the next slot.</summary>

@@ -20,8 +20,10 @@ internal sealed partial class OutlineExtruder
     /// A band of quads between two rings with the same corners: corner i of
     /// <paramref name="lower"/> at height lowerY joins corner i of <paramref name="upper"/> at
     /// upperY. The filled area lies left of each ring, so the band faces out to the right.
+    /// With <paramref name="tilt"/>, a band of a rounded edge: its normals point out and up by
+    /// the lower and upper angle (radians from the horizontal) instead of following the faces.
     /// </summary>
-    private void AddBand(int ring, Vector2[] lower, float lowerY, Vector2[] upper, float upperY, float depth)
+    private void AddBand(int ring, Vector2[] lower, float lowerY, Vector2[] upper, float upperY, float depth, (float Lower, float Upper)? tilt = null)
     {
         bool[] crease = creases[ring];
         int n = lower.Length;
@@ -46,15 +48,15 @@ internal sealed partial class OutlineExtruder
             float u = arc / perimeter;
             if (crease[i])
             {
-                columnIn[i] = AddColumn(lowerPosition, upperPosition, before, i == 0 ? 1f : u, vLower, vUpper);
-                columnOut[i] = AddColumn(lowerPosition, upperPosition, after, u, vLower, vUpper);
+                columnIn[i] = AddColumn(lowerPosition, upperPosition, before, tilt, i == 0 ? 1f : u, vLower, vUpper);
+                columnOut[i] = AddColumn(lowerPosition, upperPosition, after, tilt, u, vLower, vUpper);
             }
             else
             {
                 Vector3 sum = before + after;
                 Vector3 smooth = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : after;
-                columnOut[i] = AddColumn(lowerPosition, upperPosition, smooth, u, vLower, vUpper);
-                columnIn[i] = i == 0 ? AddColumn(lowerPosition, upperPosition, smooth, 1f, vLower, vUpper) : columnOut[i];
+                columnOut[i] = AddColumn(lowerPosition, upperPosition, smooth, tilt, u, vLower, vUpper);
+                columnIn[i] = i == 0 ? AddColumn(lowerPosition, upperPosition, smooth, tilt, 1f, vLower, vUpper) : columnOut[i];
             }
             arc += Vector2.Distance(lower[i], lower[(i + 1) % n]);
         }
@@ -68,12 +70,22 @@ internal sealed partial class OutlineExtruder
         }
     }
 
-    private int AddColumn(Vector3 lower, Vector3 upper, Vector3 normal, float u, float vLower, float vUpper)
+    private int AddColumn(Vector3 lower, Vector3 upper, Vector3 normal, (float Lower, float Upper)? tilt, float u, float vLower, float vUpper)
     {
-        int first = AddVertex(lower, normal, new Vector2(u, vLower));
-        AddVertex(upper, normal, new Vector2(u, vUpper));
+        if (tilt is not { } angles)
+        {
+            int plain = AddVertex(lower, normal, new Vector2(u, vLower));
+            AddVertex(upper, normal, new Vector2(u, vUpper));
+            return plain;
+        }
+        Vector3 outward = new(normal.X, 0f, normal.Z);
+        outward = outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : Vector3.UnitX;
+        int first = AddVertex(lower, Tilted(outward, angles.Lower), new Vector2(u, vLower));
+        AddVertex(upper, Tilted(outward, angles.Upper), new Vector2(u, vUpper));
         return first;
     }
+
+    private static Vector3 Tilted(Vector3 outward, float angle) => outward * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle);
 
     private static Vector3 At(Vector2 point, float y) => new(point.X, y, point.Y);
 }

@@ -8,10 +8,15 @@ namespace Waxwork.Engine.Geometry;
 /// and a top cap on the inset at y = depth. Caps, walls and chamfer have their own vertices
 /// (hard edges between them); along a wall or chamfer, neighbouring faces share vertices and
 /// smooth normals except where the outline turns by more than <see cref="SmoothTurnDegrees"/>.
+/// A rounded top edge replaces the chamfer by <see cref="RoundSteps"/> bands on a quarter circle,
+/// whose normals turn smoothly from the wall's to the cap's, so the edge shades as one curve.
 /// </summary>
 internal sealed partial class OutlineExtruder
 {
     public const float SmoothTurnDegrees = 40f;
+
+    /// <summary>Bands of a rounded top edge.</summary>
+    public const int RoundSteps = 4;
 
     private readonly bool[][] creases;
     private readonly Vector3[] positions;
@@ -41,7 +46,7 @@ internal sealed partial class OutlineExtruder
         uvScale = Vector2.One / Vector2.Max(max - min, new Vector2(1e-6f));
     }
 
-    public static Mesh Build(Outline outline, float depth, float bevel)
+    public static Mesh Build(Outline outline, float depth, float bevel, bool rounded = false)
     {
         var rings = new Vector2[1 + outline.Holes.Count][];
         rings[0] = outline.Outer;
@@ -60,7 +65,8 @@ internal sealed partial class OutlineExtruder
             topFill = PolygonTriangulator.Triangulate(insetPoints, ends);
         }
 
-        int bands = inset is null ? 1 : 2;
+        int edgeBands = inset is null ? 0 : rounded ? RoundSteps : 1;
+        int bands = 1 + edgeBands;
         int vertexCount = 2 * points.Length, indexCount = bottomFill.Length + topFill.Length;
         var creases = new bool[rings.Length][];
         for (int r = 0; r < rings.Length; r++)
@@ -77,8 +83,22 @@ internal sealed partial class OutlineExtruder
         for (int r = 0; r < rings.Length; r++)
         {
             builder.AddBand(r, rings[r], 0f, rings[r], wallTop, depth);
-            if (inset is not null)
+            if (inset is null)
+                continue;
+            if (!rounded)
+            {
                 builder.AddBand(r, rings[r], wallTop, inset[r], depth, depth);
+                continue;
+            }
+            // Step k of the quarter round sits at angle k/steps of a right angle up from the wall.
+            Vector2[] lower = rings[r];
+            for (int k = 1; k <= RoundSteps; k++)
+            {
+                float angle = k * MathF.PI * 0.5f / RoundSteps, below = (k - 1) * MathF.PI * 0.5f / RoundSteps;
+                Vector2[] upper = k == RoundSteps ? inset[r] : BevelInset.Offset(rings[r], width * (1f - MathF.Cos(angle)));
+                builder.AddBand(r, lower, wallTop + width * MathF.Sin(below), upper, wallTop + width * MathF.Sin(angle), depth, (below, angle));
+                lower = upper;
+            }
         }
         return builder.ToMesh();
     }

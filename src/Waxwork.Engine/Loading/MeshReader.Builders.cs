@@ -41,11 +41,14 @@ internal sealed partial class MeshReader
                 return Round(args, builder, at, MeshBuilders.Sphere);
             case "extrude":
             {
-                kind = "an extrusion (it takes outline, depth, bevel)";
+                kind = "an extrusion (it takes outline, depth, bevel, rounded)";
                 Outline? outline = TakeOutline(args, at);
                 float? depth = TakePositive(args, "depth", at);
                 float? bevel = TakeBevel(args, at);
-                return outline is not null && depth is { } d && bevel is { } b ? Call(builder, at, () => MeshBuilders.Extrude(outline, d, b)) : null;
+                bool? rounded = TakeRounded(args, at);
+                return outline is not null && depth is { } d && bevel is { } b && rounded is { } round
+                    ? Call(builder, at, () => MeshBuilders.Extrude(outline, d, b, round))
+                    : null;
             }
             default:
                 if (MeshBuilderRegistry.Find(builder) is { } added)
@@ -150,6 +153,16 @@ internal sealed partial class MeshReader
         if (json.TryGetWholeNumber(out int segments) && segments is >= MinSegments and <= MaxSegments)
             return segments;
         context.Report(at.Member("segments"), $"expected a whole number from {MinSegments} to {MaxSegments}, found {JsonText.Describe(json)}");
+        return null;
+    }
+
+    private bool? TakeRounded(JsonArguments args, SceneLocation at)
+    {
+        if (!args.TryTake("rounded", out JsonElement json))
+            return false;
+        if (json.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            return json.GetBoolean();
+        context.Report(at.Member("rounded"), $"must be true or false, found {json.GetRawText()}");
         return null;
     }
 

@@ -42,6 +42,17 @@ public sealed class Camera : Component
 
     private Vector2 lensShift;
 
+    /// <summary>
+    /// Where the picture's shadows matter (world space): the sun's shadow map is fitted round the
+    /// shadow casters within <see cref="ShadowReach"/> world units of it on each axis, and so
+    /// spends its texels on a close-up instead of the whole table. A reach of 0 fits it round
+    /// every caster.
+    /// </summary>
+    public System.Numerics.Vector3 ShadowFocus { get; set; }
+
+    /// <summary>Half the size of the box round <see cref="ShadowFocus"/> the shadow map covers, world units; 0 for all.</summary>
+    public float ShadowReach { get; set; }
+
     /// <summary>The vertical field of view actually used for drawing and picking, degrees.</summary>
     public float EffectiveFieldOfView
     {

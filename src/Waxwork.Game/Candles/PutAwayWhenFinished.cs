@@ -4,7 +4,8 @@ namespace Waxwork.Game.Candles;
 
 /// <summary>
 /// Puts tools away once the candle is finished (after a short delay, while the camera turns to
-/// the candle): the cup has done its work and would only stand in the candle's picture.
+/// the candle): the cup, its stands and the shelf have done their work and would only stand in
+/// the candle's picture, or pass through it as the camera comes round.
 /// </summary>
 public sealed class PutAwayWhenFinished : Component
 {

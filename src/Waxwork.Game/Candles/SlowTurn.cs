@@ -5,8 +5,9 @@ namespace Waxwork.Game.Candles;
 
 /// <summary>
 /// On the finished candle's target placement: once the candle has glided most of the way,
-/// the target turns slowly about its own up axis, and the candle, which keeps easing toward
-/// it, turns with it to show itself off.
+/// the target turns slowly about the world's up axis (never its own, which a tilted target
+/// would make a topple), and the candle, which keeps easing toward it, turns with it to show
+/// itself off.
 /// </summary>
 public sealed class SlowTurn : Component
 {
@@ -30,6 +31,7 @@ public sealed class SlowTurn : Component
         if (waited < delay)
             return;
         angle += degreesPerSecond * Time.DeltaTime;
-        Transform.Rotation = start * Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
+        // The right-hand rotation acts first: the start placement, then the turn about world up.
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f) * start;
     }
 }

@@ -12,8 +12,9 @@ public sealed partial class SoundCues
     private const float IgniteVolume = 0.8f;
     private const float ConfettiVolume = 0.7f;
 
-    private bool lastGliding;
+    private bool lastUnmoulded;
     private bool lastLit;
+    private CandleReveal? reveal;
     private int lastBursts;
     private WickFlame? flame;
     private WinStars? confettiStars;
@@ -21,31 +22,44 @@ public sealed partial class SoundCues
 
     private void NoteReveal()
     {
-        lastGliding = Candle.Instance is { Gliding: true };
-        lastLit = FindFlame() is { Lit: true };
+        lastUnmoulded = Unmoulded();
+        lastLit = Ignited();
         lastBursts = ConfettiBursts();
     }
 
     /// <summary>The finished candle leaving the mould, its wick catching, and each burst of confetti on the Win card.</summary>
     private void WatchReveal()
     {
-        bool gliding = !Candle.Instance.IsMissing() && Candle.Instance.Gliding;
-        if (gliding && !lastGliding)
+        bool unmoulded = Unmoulded();
+        if (unmoulded && !lastUnmoulded)
             Play(SoundNames.Unmould, UnmouldVolume);
-        lastGliding = gliding;
+        lastUnmoulded = unmoulded;
 
-        // The flame and the card only come to life with the win: not looked for before it.
-        if (GameManager.State != GameState.Win)
-            return;
-        bool lit = FindFlame() is { Lit: true };
+        // The wick catches in its own beat before the Win card rises.
+        bool lit = Ignited();
         if (lit && !lastLit)
             Play(SoundNames.Ignite, IgniteVolume);
         lastLit = lit;
 
+        // The card's confetti only comes with the win: not looked for before it.
+        if (GameManager.State != GameState.Win)
+            return;
         int bursts = ConfettiBursts();
         if (bursts > lastBursts)
             Play(SoundNames.Confetti, ConfettiVolume);
         lastBursts = bursts;
+    }
+
+    // The reveal's beats where the scene has one; else the candle's glide and the flame's light.
+    private bool Unmoulded() => FindReveal() is { } r ? r.Unmoulded : Candle.Instance is { Gliding: true };
+
+    private bool Ignited() => FindReveal() is { } r ? r.Ignited : FindFlame() is { Lit: true };
+
+    private CandleReveal? FindReveal()
+    {
+        if (reveal.IsMissing())
+            reveal = Scene.FindFirst<CandleReveal>();
+        return reveal;
     }
 
     private WickFlame? FindFlame()

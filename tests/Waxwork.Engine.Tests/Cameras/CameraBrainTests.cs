@@ -129,6 +129,24 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
+    public void LateUpdate_BothViewsGiveFocus_MidBlendLooksAtThePointBetweenTheirFocusPoints()
+    {
+        var rig = new Rig();
+        rig.A.focusDistance = 10f; // framing the origin
+        rig.B.focusDistance = 5f;  // framing (5, 0, 0)
+        rig.SwitchTo(rig.B);
+        rig.Host.Step(1, Frame);
+        rig.Advance(0.5f - Frame);
+
+        // Half way through the blend (eased to half) the focus is half way too: (2.5, 0, 0).
+        Vector3 look = -rig.Placement.Forward;
+        Vector3 toFocus = Vector3.Normalize(new Vector3(2.5f, 0f, 0f) - rig.Placement.Position);
+        Assert.True(Vector3.Dot(look, toFocus) > 0.9999f, $"the camera at {rig.Placement.Position} looks along {look}, not at the focus");
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rig.Placement.Rotation);
+        Assert.True(up.Y > 0.999f, $"the camera should stay level, its up is {up}");
+    }
+
+    [Fact]
     public void LateUpdate_SwitchBackMidBlend_StartsFromWhereTheCameraIs()
     {
         var rig = new Rig();

@@ -85,6 +85,29 @@ public class ExtrudeTests
     }
 
     [Fact]
+    public void Extrude_RoundedSquare_TopEdgeIsAQuarterCircleWhoseNormalsPointFromItsCentre()
+    {
+        var square = new Outline(OutlineFixtures.Rectangle(-0.5f, -0.5f, 0.5f, 0.5f));
+        Mesh mesh = MeshBuilders.Extrude(square, 0.3f, 0.1f, rounded: true);
+
+        SolidChecks.AssertClosedAndOutward(mesh);
+        int onTheRound = 0;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            Vector3 position = mesh.Positions[i], normal = mesh.Normals[i];
+            if (position.Y <= 0.2f + 1e-5f || normal.Y >= 1f)
+                continue;
+            // The round's centre is 0.1 in from each side, at the wall's top (0.2).
+            float across = MathF.Abs(position.X);
+            var fromCentre = new Vector2(across - 0.4f, position.Y - 0.2f);
+            Assert.Equal(0.1f, fromCentre.Length(), 1e-4f);
+            Assert.Equal(fromCentre.Y / 0.1f, normal.Y, 1e-4f);
+            onTheRound++;
+        }
+        Assert.True(onTheRound > 0, "the edge should have vertices on its round");
+    }
+
+    [Fact]
     public void Extrude_Circle_WallNormalsAreRadial()
     {
         Mesh mesh = MeshBuilders.Extrude(OutlineFixtures.Get("circle"), 0.2f, 0.02f);

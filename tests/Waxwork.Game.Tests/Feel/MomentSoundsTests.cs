@@ -28,8 +28,8 @@ public class MomentSoundsTests
         new(SoundNames.CupArrive, scene => scene.FindFirst<CupArrival>()!.Arrivals),
         new(SoundNames.CupDown, scene => Yes(scene.FindFirst<Cup>() is { Holding: false })),
         new(SoundNames.FillMark, scene => Yes(scene.FindFirst<FillMeter>() is { } meter && meter.Shown >= FillMeter.Mark)),
-        new(SoundNames.Unmould, _ => Yes(Candle.Instance!.Gliding)),
-        new(SoundNames.Ignite, scene => Yes(scene.FindFirst<WickFlame>() is { Lit: true })),
+        new(SoundNames.Unmould, scene => Yes(scene.FindFirst<CandleReveal>()!.Unmoulded)),
+        new(SoundNames.Ignite, scene => Yes(scene.FindFirst<CandleReveal>()!.Ignited)),
         new(SoundNames.Confetti, scene =>
             (scene.FindFirst<WinStars>()?.confetti?.BurstCount ?? 0)
             + (scene.FindFirst<WinCelebration>()?.encore.Sum(b => b.BurstCount) ?? 0)),

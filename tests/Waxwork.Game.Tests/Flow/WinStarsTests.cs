@@ -102,21 +102,21 @@ public class WinStarsTests
     }
 
     [Fact]
-    public void WickFlame_BeforeTheWin_IsOut()
+    public void WickFlame_BeforeTheCandleIsFinished_IsOut_AndAlightByTheWin()
     {
         var run = new AutoplayRun(Aim.Exact);
         WickFlame flame = run.Game.Scene.FindFirst<WickFlame>()!;
         // The game's state outlives scenes: until its first frame the new scene still shows what the last test left.
         run.Game.Step();
-        while (GameManager.State != GameState.Win && run.Player.Failure is null)
+        while (!Waxwork.Game.Candles.Candle.Finished && run.Player.Failure is null)
         {
+            Assert.False(flame.fire!.GameObject.ActiveSelf, $"the flame shows in phase {Waxwork.Game.Objects.ObjectsManager.Phase}");
             run.Game.Step();
-            if (GameManager.State != GameState.Win)
-                Assert.False(flame.fire!.GameObject.ActiveSelf, $"the flame shows in phase {Waxwork.Game.Objects.ObjectsManager.Phase}");
         }
-        run.Game.Step(2);
+        while (GameManager.State != GameState.Win && run.Player.Failure is null)
+            run.Game.Step();
 
-        Assert.True(flame.fire!.GameObject.ActiveSelf);
+        Assert.True(flame.fire!.GameObject.ActiveSelf, "the flame should be alight when the Win card comes");
     }
 
     [Theory]
