@@ -6,7 +6,8 @@
 // its own slope, for meshes whose positions move while their stored normals stay as loaded
 // (the mould's imprint); IMPRINT darkens what lies below the height imprintTop; WET_EDGE
 // (with LIQUID) adds the wet shine of a spreading pool: a bright line where it meets the
-// floor at the height edgeHeight, and a sheen on the slope of its rim.
+// floor at the height edgeHeight, and a sheen on the slope of its rim. TABLE: the table's faint
+// wood grain and the picture's vignette.
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
@@ -16,6 +17,9 @@ out vec4 fragColor;
 
 #include "include/light.glsl"
 #include "include/shadow.glsl"
+#ifdef TABLE
+#include "include/table.glsl"
+#endif
 
 uniform vec4 color;
 uniform float smoothness = 0.35;
@@ -47,12 +51,15 @@ void main()
     float sunk = clamp((imprintTop - vWorldPosition.y) * 12.0, 0.0, 1.0);
     base *= mix(vec3(1.0), vec3(0.78, 0.8, 0.82), sunk);
 #endif
+#ifdef TABLE
+    base *= woodGrain(vWorldPosition);
+#endif
 
     float ndl = dot(n, toLight);
     float wrapped = clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0);
     float visibility = sunVisibility(vShadowCoord);
-    // Shadows are never black: wax scatters light into its own shade.
-    float shade = mix(0.35, 1.0, visibility);
+    // Shadows are never black: what the sun leaves in full shade is the light's shadow colour.
+    vec3 shade = sunShade(visibility);
 
     // Light that creeps past the terminator picks up the wax's own colour, deeper and warmer.
     float bleed = clamp(wrapped - max(ndl, 0.0), 0.0, 1.0) * translucency;
@@ -93,6 +100,9 @@ void main()
     float line = 1.0 - smoothstep(0.0, edgeWidth, abs(aboveFloor - edgeWidth * 0.5));
     float slope = smoothstep(0.004, 0.05, 1.0 - clamp(n.y, 0.0, 1.0));
     result += vec3(1.0, 0.97, 0.92) * (line * 0.3 + slope * 0.18) * mix(0.6, 1.0, visibility);
+#endif
+#ifdef TABLE
+    result *= vignette();
 #endif
     fragColor = vec4(softShoulder(result), alpha);
 }

@@ -116,6 +116,7 @@ public sealed partial class SceneRenderer
 
     private void DrawMain(Vector2 targetPixels)
     {
+        viewportPixels = targetPixels;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -192,6 +193,8 @@ public sealed partial class SceneRenderer
         program.Set("uLightDirection", light.Direction);
         program.Set("uLightColor", light.Color);
         program.Set("uAmbient", light.Ambient);
+        program.Set("uShadowColor", light.ShadowColor);
+        program.Set("uViewportSize", viewportPixels);
         program.Set("uTime", time);
         if (shadowsDrawn && shadowMap is not null)
         {

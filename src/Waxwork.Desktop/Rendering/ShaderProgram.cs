@@ -74,6 +74,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
             Rlgl.SetUniform(location, &value, UniformInt, 1);
     }
 
+    public void Set(string name, Vector2 value)
+    {
+        int location = Location(name);
+        if (location >= 0)
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
     public void Set(string name, Vector3 value)
     {
         int location = Location(name);
