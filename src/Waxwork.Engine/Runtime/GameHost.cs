@@ -27,6 +27,9 @@ public sealed class GameHost
     }
 
     public Time Time { get; } = new();
+
+    /// <summary>The fade over the picture between two levels; advanced by every frame, drawn by the window.</summary>
+    public Rendering.ScreenFade Fade { get; } = new();
     public Input Input { get; } = new();
     public Rng Rng { get; set; } = new();
     public ILog Log { get; }
@@ -176,6 +179,7 @@ public sealed class GameHost
     {
         bool paused = Paused;
         Time.BeginFrame(frameSeconds, paused);
+        Fade.Advance(Time.UnscaledDeltaTime);
         Cursor = PointerCursor.Arrow;
         Input.Poll();
         Scene? scene = Scene;
