@@ -13,7 +13,7 @@ import json
 import math
 import os
 
-BLOCK_HALF = 1.24       # the block is a square this far from the middle on each side: thick silicone walls
+BLOCK_HALF = 1.22       # the block is a square this far from the middle on each side: thick silicone walls
 BLOCK_CORNER = 0.26
 
 

@@ -15,7 +15,7 @@ namespace Waxwork.Game.Look;
 public sealed class ChapterLooks : Component
 {
     /// <summary>How much darker than the mould's walls its cavity floor is drawn (a factor on each channel).</summary>
-    public const float FloorShade = 0.86f;
+    public const float FloorShade = 0.8f;
 
     /// <summary>Entry k is chapter k + 1.</summary>
     [Serialized] public ChapterLook[] chapters = [];
@@ -25,8 +25,8 @@ public sealed class ChapterLooks : Component
     /// <summary>The scene's wax outside the level: the wax in the cup, the stream and its ripple.</summary>
     [Serialized] public MeshRenderer[] wax = [];
 
-    /// <summary>The template the cup's drops are copied from; its wax takes the level's colour too.</summary>
-    [Serialized] public GameObject? drop;
+    /// <summary>The cup whose drops (copies of its drop template) take the level's wax colour too.</summary>
+    [Serialized] public Cup? cup;
 
     /// <summary>The look of <paramref name="chapter"/> (1-based), or null when there is no such chapter.</summary>
     public ChapterLook? Chapter(int chapter) =>
@@ -43,7 +43,7 @@ public sealed class ChapterLooks : Component
         }
         foreach (MeshRenderer renderer in wax)
             Paint(renderer, level.waxColor);
-        if (drop is not null)
+        if (cup?.drop is { } drop)
             PaintAll(drop, level.waxColor);
         var liquids = new List<LiquidMesh>();
         level.GameObject.GetComponentsInChildren(liquids, includeInactive: true);

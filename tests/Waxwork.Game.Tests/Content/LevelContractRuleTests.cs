@@ -101,16 +101,17 @@ public sealed class LevelContractRuleTests : IDisposable
     }
 
     /// <summary>
-    /// A level's look broken in the shipped content (file, a path of member names and indices to
-    /// the value, the new value as JSON), and the problem the contract names for it.
+    /// A level's look broken in the shipped content (file, a path of member names, indices and
+    /// @name for the entry of that name to the value, the new value as JSON), and the problem the
+    /// contract names for it.
     /// </summary>
     public static TheoryData<string, string, string, string> BrokenLooks => new()
     {
         { "levels/level-03.json", "object.components.0.chapter", "7", "levels/level-03.json: Level 3/LevelInfo.chapter: chapter 7 is not one of the game scene's chapters (1 to 3" },
         { "levels/level-03.json", "object.components.0.chapter", "0", "levels/level-03.json: Level 3/LevelInfo.chapter: chapter 0 is not one of" },
         { "levels/level-03.json", "object.components.0.waxColor", "[1.2, 0.5, 0.5]", "levels/level-03.json: Level 3/LevelInfo.waxColor: colour channels run from 0 to 1, found (1.2, 0.5, 0.5, 1)" },
-        { "scenes/game.json", "objects.6.components.0.chapters.1.mouldColor", "[0.5, -0.1, 0.5]", "scenes/game.json: Look/ChapterLooks.chapters[1].mouldColor: colour channels run from 0 to 1" },
-        { "scenes/game.json", "objects.6.components.0.chapters.2.sunIntensity", "-1", "scenes/game.json: Look/ChapterLooks.chapters[2].sunIntensity: the sun's intensity must be 0 or more" },
+        { "scenes/game.json", "objects.@Look.components.0.chapters.1.mouldColor", "[0.5, -0.1, 0.5]", "scenes/game.json: Look/ChapterLooks.chapters[1].mouldColor: colour channels run from 0 to 1" },
+        { "scenes/game.json", "objects.@Look.components.0.chapters.2.sunIntensity", "-1", "scenes/game.json: Look/ChapterLooks.chapters[2].sunIntensity: the sun's intensity must be 0 or more" },
     };
 
     [Theory]
@@ -123,7 +124,9 @@ public sealed class LevelContractRuleTests : IDisposable
         string[] steps = path.Split('.');
         JsonNode parent = root;
         foreach (string step in steps[..^1])
-            parent = int.TryParse(step, out int index) ? parent[index]! : parent[step]!;
+            parent = step.StartsWith('@')
+                ? parent.AsArray().First(entry => (string?)entry!["name"] == step[1..])!
+                : int.TryParse(step, out int index) ? parent[index]! : parent[step]!;
         parent[steps[^1]] = JsonNode.Parse(value);
         File.WriteAllText(full, root.ToJsonString());
         var output = new StringWriter();
