@@ -1,12 +1,15 @@
 // The table's own look, for the lit shader's TABLE keyword: a faint wood grain in world space and
-// a vignette that darkens the picture's corners. Both are a few arithmetic steps a pixel: no
-// textures, no extra pass.
+// a vignette that darkens the picture's corners. Both are a few arithmetic steps a pixel (one
+// sine, no textures, no extra pass): the software renderer pays for them on most of the picture.
 
 uniform vec2 uViewportSize;
 
+// 0..1 from a point, by multiply-and-fold (no sine: cheaper where the GPU is the CPU).
 float grainHash(vec2 p)
 {
-    return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453);
+    vec3 q = fract(vec3(p.xyx) * 0.1031);
+    q += dot(q, q.yzx + 33.33);
+    return fract((q.x + q.y) * q.z);
 }
 
 // Smooth value noise, 0..1.
@@ -28,9 +31,9 @@ float woodGrain(vec3 worldPosition)
     float plank = floor(p.y * 0.55 + 0.5);
     float bend = grainNoise(vec2(p.x * 0.3, p.y * 1.3 + plank * 7.0)) * 3.0;
     float lines = sin((p.y * 7.0 + bend) * 3.1416);
-    float fine = grainNoise(vec2(p.x * 1.1, p.y * 24.0 + bend));
+    float fine = fract(sin(dot(floor(vec2(p.x * 1.1, p.y * 24.0 + bend)), vec2(12.9898, 78.233))) * 43758.5453);
     float tone = (grainHash(vec2(plank, 3.7)) - 0.5) * 0.06;
-    return 1.0 + lines * lines * 0.03 + (fine - 0.5) * 0.06 + tone;
+    return 1.0 + lines * lines * 0.03 + (fine - 0.5) * 0.03 + tone;
 }
 
 // 1 in the middle of the picture, down to about 0.8 in its corners.
