@@ -9,7 +9,8 @@
 // floor at the height edgeHeight, and a sheen on the slope of its rim. WAX is a cast candle's
 // wax: deeper and warmer toward its base (waxHeight: the body's height in its own units; 0
 // for none), light scattering out near its edges, and the warm light of the flame (the
-// scene's point light) pooling on it, wrapped round as wax takes it.
+// scene's point light) pooling on it, wrapped round as wax takes it. TABLE: the table's faint wood grain and the picture's
+// vignette.
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
@@ -20,6 +21,9 @@ out vec4 fragColor;
 
 #include "include/light.glsl"
 #include "include/shadow.glsl"
+#ifdef TABLE
+#include "include/table.glsl"
+#endif
 
 uniform vec4 color;
 uniform float smoothness = 0.35;
@@ -77,14 +81,17 @@ void main()
         base *= mix(vec3(0.86, 0.72, 0.58), vec3(1.0), smoothstep(0.0, 0.95, up));
     }
 #endif
+#ifdef TABLE
+    base *= woodGrain(vWorldPosition);
+#endif
 
     float ndl = dot(n, toLight);
     float wrapped = clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0);
     // A face turned edge-on to the sun, or away from it, is in its own shade: the map is not
     // asked there, where its texels stretch along the face into stripes and steps.
     float visibility = min(sunVisibility(vShadowCoord), smoothstep(0.0, 0.3, ndl));
-    // Shadows are never black: wax scatters light into its own shade.
-    float shade = mix(0.35, 1.0, visibility);
+    // Shadows are never black: what the sun leaves in full shade is the light's shadow colour.
+    vec3 shade = sunShade(visibility);
 
     // Light that creeps past the terminator picks up the wax's own colour, deeper and warmer.
     float bleed = clamp(wrapped - max(ndl, 0.0), 0.0, 1.0) * translucency;
@@ -131,6 +138,9 @@ void main()
     float line = 1.0 - smoothstep(0.0, edgeWidth, abs(aboveFloor - edgeWidth * 0.5));
     float slope = smoothstep(0.004, 0.05, 1.0 - clamp(n.y, 0.0, 1.0));
     result += vec3(1.0, 0.97, 0.92) * (line * 0.3 + slope * 0.18) * mix(0.6, 1.0, visibility);
+#endif
+#ifdef TABLE
+    result *= vignette();
 #endif
     fragColor = vec4(softShoulder(result), alpha);
 }

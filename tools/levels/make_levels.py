@@ -29,6 +29,7 @@ SHAPES = ['Arrow', 'Bomb', 'Bottle', 'Bucket', 'Egg', 'Exclamation', 'Gem', 'Hea
 HOVER = 0.6346
 FLOOR = 0.39            # the mould's floor
 RIM = 0.405             # the top of the mould's block: a low lip round the cavity
+BLOCK_BEVEL = 0.05       # the block's rounded-off edges, round the outside and down into the cavity
 WAX_REST = 0.2          # the wax surface before it rises (hidden under the floor) ...
 WAX_RISE = 0.2          # ... and how far it rises: full at 0.40, just over the floor, under the lip
 CARRY = round(0.41 - HOVER, 4)  # carried shapes ride 2 cm above the floor, just clear of the lip
@@ -67,68 +68,72 @@ HOME_YAWS = [172, 186, 176, 190, 170]
 FIXED_FACING = 180
 RISE_CURVE = {'keys': [[0, 0.02, 0, 0.12], [0.6, 0.14, 0.4, 0.4], [1, 0.5, 0.9, 0]]}
 
-# Each level: a name, its mould, its shadows (shape, x, z on the mould, and optionally a turn
+# Levels come in chapters of this many; each chapter has its own mould colour and time of day
+# (content/scenes/game.json, ChapterLooks.chapters), from morning to evening.
+CHAPTER_LEVELS = 5
+
+# Each level: a name, its wax colour, its mould, its shadows (shape, x, z on the mould, and optionally a turn
 # by the shape's own symmetry), and the objects on the shelf (left to right); an object whose
 # shape has no shadow is a decoy.
 TABLE = [
     {'name': 'First light', 'teaches': 'the drag: a ghost of the star glides from the shelf onto its shadow until the player tries; one shape, one shadow',
-     'mould': 'square', 'hint': True,
+     'wax': '#f6c983', 'mould': 'square', 'hint': True,
      'shadows': [('Star', 0.0, -0.3)],
      'objects': ['Star']},
     {'name': 'Sweetheart', 'teaches': 'two shapes, each to its own shadow; the stars of the landing mark fill as a shape comes to rest on its shadow',
-     'mould': 'square',
+     'wax': '#f7b28c', 'mould': 'square',
      'shadows': [('Heart', 0.4, 0.33), ('Star', -0.38, -0.3)],
      'objects': ['Star', 'Heart']},
     {'name': 'Lock and key', 'teaches': 'the round mould; long, thin shapes whose shadows are easy to miss sideways',
-     'mould': 'round',
+     'wax': '#f4a3ae', 'mould': 'round',
      'shadows': [('Key', 0.36, -0.3), ('Arrow', -0.4, 0.26)],
      'objects': ['Arrow', 'Key']},
     {'name': 'Treasure', 'teaches': 'three shadows; the dark bomb and the egg read against the mould and the shelf',
-     'mould': 'round',
+     'wax': '#f3d77e', 'mould': 'round',
      'shadows': [('Egg', -0.44, -0.3), ('Gem', 0.4, -0.34), ('Bomb', 0.0, 0.44)],
      'objects': ['Gem', 'Bomb', 'Egg']},
     {'name': 'Two hearts', 'teaches': 'the heart mould, and two shadows of one shape: either heart fits either shadow',
-     'mould': 'heart',
+     'wax': '#f1dfc0', 'mould': 'heart',
      'shadows': [('Heart', -0.42, -0.34), ('Heart', 0.42, -0.34), ('Key', 0.0, 0.22)],
      'objects': ['Heart', 'Key', 'Heart']},
     {'name': 'Harvest', 'teaches': 'a decoy: the rocket has no shadow and stays on the shelf',
-     'mould': 'square',
+     'wax': '#9fd6a6', 'mould': 'square',
      'shadows': [('Pumpkin', -0.38, -0.36), ('Bottle', 0.42, 0.3)],
      'objects': ['Bottle', 'Rocket', 'Pumpkin']},
     {'name': 'Toolbox', 'teaches': 'the flower mould; the bucket and the "!" have holes the imprint keeps',
-     'mould': 'flower',
+     'wax': '#92bfe8', 'mould': 'flower',
      'shadows': [('Screwdriver', -0.42, -0.1), ('Bucket', 0.4, -0.28), ('Exclamation', 0.18, 0.42)],
      'objects': ['Bucket', 'Exclamation', 'Screwdriver']},
     {'name': 'Starlit', 'teaches': 'a star shadow turned by a fifth of a turn still fits a star (its own symmetry), and a decoy heart',
-     'mould': 'round',
+     'wax': '#bda6ea', 'mould': 'round',
      'shadows': [('Star', -0.44, -0.26), ('Star', 0.44, -0.26, 72), ('Gem', 0.0, 0.42)],
      'objects': ['Star', 'Heart', 'Gem', 'Star']},
     {'name': 'Adventure', 'teaches': 'four shadows, two of them close in the heart\'s point',
-     'mould': 'heart',
+     'wax': '#bfd184', 'mould': 'heart',
      'shadows': [('Rocket', -0.44, -0.36), ('Arrow', 0.44, -0.36), ('Key', -0.16, 0.2), ('Egg', 0.28, 0.16)],
      'objects': ['Key', 'Rocket', 'Egg', 'Arrow']},
     {'name': 'Close quarters', 'teaches': 'shadows close together: a shape placed carelessly covers its neighbour\'s shadow; a decoy bucket',
-     'mould': 'square',
+     'wax': '#f4ecd9', 'mould': 'square',
      'shadows': [('Bomb', -0.22, -0.14), ('Egg', 0.22, -0.14), ('Pumpkin', 0.0, 0.28)],
      'objects': ['Pumpkin', 'Bucket', 'Egg', 'Bomb']},
     {'name': 'Garden party', 'teaches': 'four shadows on the flower and a decoy star',
-     'mould': 'flower',
+     'wax': '#f0a451', 'mould': 'flower',
      'shadows': [('Heart', -0.3, -0.38), ('Exclamation', 0.34, -0.34), ('Bottle', -0.36, 0.3), ('Screwdriver', 0.34, 0.3)],
      'objects': ['Star', 'Bottle', 'Heart', 'Screwdriver', 'Exclamation']},
     {'name': 'Far away', 'teaches': 'four shadows out near the round mould\'s edge, a decoy bomb',
-     'mould': 'round',
+     'wax': '#f2c75a', 'mould': 'round',
      'shadows': [('Bucket', -0.46, -0.3), ('Rocket', 0.46, -0.28), ('Gem', -0.3, 0.42), ('Arrow', 0.32, 0.4)],
      'objects': ['Arrow', 'Gem', 'Bomb', 'Rocket', 'Bucket']},
     {'name': 'Matching pairs', 'teaches': 'two pairs of one shape each (one star shadow turned), a decoy gem',
-     'mould': 'heart',
+     'wax': '#e98882', 'mould': 'heart',
      'shadows': [('Star', -0.48, -0.42), ('Star', 0.48, -0.42, 144), ('Heart', -0.26, -0.02), ('Heart', 0.26, -0.02)],
      'objects': ['Heart', 'Star', 'Gem', 'Star', 'Heart']},
     {'name': 'Workshop', 'teaches': 'five shadows on the square mould, two rows',
-     'mould': 'square',
+     'wax': '#f6d9b0', 'mould': 'square',
      'shadows': [('Key', -0.5, -0.42), ('Bottle', 0.0, -0.44), ('Pumpkin', 0.5, -0.4), ('Screwdriver', -0.28, 0.34), ('Egg', 0.34, 0.36)],
      'objects': ['Egg', 'Screwdriver', 'Key', 'Pumpkin', 'Bottle']},
     {'name': 'Grand finale', 'teaches': 'five shadows close together on the flower',
-     'mould': 'flower',
+     'wax': '#f3b6c8', 'mould': 'flower',
      'shadows': [('Exclamation', 0.0, -0.5), ('Bomb', -0.42, -0.16), ('Rocket', 0.42, -0.16), ('Star', -0.24, 0.32), ('Heart', 0.24, 0.32)],
      'objects': ['Rocket', 'Heart', 'Exclamation', 'Bomb', 'Star']},
 ]
@@ -233,7 +238,7 @@ def mould_objects(mould):
             {'type': 'MouldCavity', 'outline': mould.path()},
         ]},
         {'id': 'rim', 'name': 'Mould Block', 'components': [
-            {'type': 'MeshFilter', 'mesh': extrude(mould.path('-block'), RIM, 0.03)},
+            {'type': 'MeshFilter', 'mesh': extrude(mould.path('-block'), RIM, BLOCK_BEVEL)},
             {'type': 'MeshRenderer', 'material': 'materials/mould-rim.json'},
         ]},
         {'name': 'Placement Area', 'layer': 8, 'position': [0, round(FLOOR - 0.1, 4), 0], 'components': [
@@ -287,7 +292,12 @@ def level(number, plan, moulds):
         children.append(drag_hint(plan['objects'][0], slug(plan['objects'][0]), 'shadow-1'))
     children.append({'id': 'wickSpot', 'name': 'Wick Spot', 'position': WICK_SPOT})
     children.append({'id': 'candleSpot', 'name': 'Candle Spot', 'position': CANDLE_SPOT})
-    return {'object': {'name': f'Level {number}', 'components': [{'type': 'LevelInfo', 'title': plan['name']}], 'children': children}}
+    info = {'type': 'LevelInfo', 'title': plan['name'], 'chapter': chapter(number), 'waxColor': plan['wax']}
+    return {'object': {'name': f'Level {number}', 'components': [info], 'children': children}}
+
+
+def chapter(number):
+    return (number - 1) // CHAPTER_LEVELS + 1
 
 
 def drag_hint(shape, item, target):
@@ -332,8 +342,12 @@ def docs(moulds):
         'on its shadow from the camera\'s slant is centred on it. A decoy is an object on the shelf',
         'whose shape has no shadow.',
         '',
-        '| level | name | mould | shadows | decoys | what it teaches |',
-        '|---|---|---|---|---|---|',
+        f'Every {CHAPTER_LEVELS} levels make a chapter, with a mould colour and a time of day of its own',
+        '(`ChapterLooks` in `content/scenes/game.json`: morning, afternoon, evening); each level has',
+        'its own wax colour.',
+        '',
+        '| level | chapter | name | wax | mould | shadows | decoys | what it teaches |',
+        '|---|---|---|---|---|---|---|---|',
     ]
     for number, plan in enumerate(TABLE, start=1):
         shadows = [entry[0] + (f' (turned {entry[3]}°)' if len(entry) > 3 else '') for entry in plan['shadows']]
@@ -341,7 +355,7 @@ def docs(moulds):
         for entry in plan['shadows']:
             if entry[0] in decoys:
                 decoys.remove(entry[0])
-        lines.append(f"| {number} | {plan['name']} | {plan['mould']} | {', '.join(shadows)} | {', '.join(decoys) or '-'} | {plan['teaches']} |")
+        lines.append(f"| {number} | {chapter(number)} | {plan['name']} | `{plan['wax']}` | {plan['mould']} | {', '.join(shadows)} | {', '.join(decoys) or '-'} | {plan['teaches']} |")
     shapes = sorted({shape for plan in TABLE for shape in plan['objects']})
     lines += ['', f'Every shape appears: {", ".join(shapes)}.', '']
     with open(os.path.join(ROOT, 'docs', 'levels.md'), 'w') as f:

@@ -13,8 +13,8 @@ import json
 import math
 import os
 
-BLOCK_HALF = 1.18       # the block is a square this far from the middle on each side
-BLOCK_CORNER = 0.2
+BLOCK_HALF = 1.22       # the block is a square this far from the middle on each side: thick silicone walls
+BLOCK_CORNER = 0.26
 
 
 def rounded_rect(hx, hz, r, seg=6):

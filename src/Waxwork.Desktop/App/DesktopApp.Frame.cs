@@ -91,6 +91,7 @@ public sealed partial class DesktopApp
             if (ShowPhysicsShapes && Development && scene is not null)
                 DrawPhysicsShapes(scene, size);
             DrawInterface(scene, size);
+            DrawFade(size, background);
         }
         else
             DrawProblems(problems, size);
@@ -105,6 +106,16 @@ public sealed partial class DesktopApp
         }
         // A capture is read back at once, and the first picture's time is logged as shown.
         EndFrame(showNow: toCapture || FramesDrawn == 0);
+    }
+
+    /// <summary>The veil between two levels (<see cref="GameHost.Fade"/>) over everything, in the colour the frame was cleared to.</summary>
+    private void DrawFade(Vector2 size, Raylib_cs.Color background)
+    {
+        float opacity = Host.Fade.Opacity;
+        if (opacity <= 0f)
+            return;
+        background.A = (byte)MathF.Round(255f * opacity);
+        Raylib.DrawRectangle(0, 0, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y), background);
     }
 
     // Render textures are stored bottom row first: a negative source height shows them upright.

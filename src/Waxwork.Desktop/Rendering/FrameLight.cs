@@ -9,7 +9,7 @@ namespace Waxwork.Desktop.Rendering;
 /// The light of one frame: the scene's first active directional light, or a soft default, and
 /// its first lit point light (<see cref="PointColor"/> zero when there is none).
 /// </summary>
-internal readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vector3 Ambient, bool Shadows)
+internal readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vector3 Ambient, Vector3 ShadowColor, bool Shadows)
 {
     public Vector3 PointPosition { get; init; }
 
@@ -20,6 +20,7 @@ internal readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vec
     public float PointRange { get; init; } = 1f;
 
     private static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f));
+    private static readonly Vector3 DefaultShadowColor = new(0.35f);
 
     [ThreadStatic] private static List<DirectionalLight>? scratch;
     [ThreadStatic] private static List<PointLight>? pointScratch;
@@ -60,10 +61,10 @@ internal readonly record struct FrameLight(Vector3 Direction, Vector3 Color, Vec
             }
         lights.Clear();
         if (sun is null)
-            return new FrameLight(DefaultDirection, new Vector3(0.9f), new Vector3(0.45f, 0.43f, 0.47f), false);
+            return new FrameLight(DefaultDirection, new Vector3(0.9f), new Vector3(0.45f, 0.43f, 0.47f), DefaultShadowColor, false);
         Vector3 direction = sun.Direction;
         direction = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : DefaultDirection;
-        return new FrameLight(direction, ToVector(sun.color) * MathF.Max(0f, sun.intensity), ToVector(sun.ambient), sun.shadows);
+        return new FrameLight(direction, ToVector(sun.color) * MathF.Max(0f, sun.intensity), ToVector(sun.ambient), ToVector(sun.shadowColor), sun.shadows);
     }
 
     private static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);

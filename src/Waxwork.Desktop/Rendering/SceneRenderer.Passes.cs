@@ -138,6 +138,7 @@ public sealed partial class SceneRenderer
 
     private void DrawMain(Vector2 targetPixels)
     {
+        viewportPixels = targetPixels;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -217,6 +218,8 @@ public sealed partial class SceneRenderer
         program.Set("uPointLightPosition", light.PointPosition);
         program.Set("uPointLightColor", light.PointColor);
         program.Set("uPointLightRange", light.PointRange);
+        program.Set("uShadowColor", light.ShadowColor);
+        program.Set("uViewportSize", viewportPixels);
         program.Set("uTime", time);
         if (shadowsDrawn && shadowMap is not null)
         {

@@ -33,6 +33,7 @@ public sealed partial class SceneRenderer : IDisposable
     private FrameLight light;
     private Camera? camera;
     private Matrix4x4 viewProjection;
+    private Vector2 viewportPixels;
     private bool shadowsDrawn;
     private int groundIndex = -1;
     private float time;

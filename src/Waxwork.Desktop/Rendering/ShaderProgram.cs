@@ -13,6 +13,7 @@ namespace Waxwork.Desktop.Rendering;
 internal sealed unsafe class ShaderProgram : IDisposable
 {
     private const int UniformFloat = (int)ShaderUniformDataType.Float;
+    private const int UniformVec2 = (int)ShaderUniformDataType.Vec2;
     private const int UniformVec3 = (int)ShaderUniformDataType.Vec3;
     private const int UniformVec4 = (int)ShaderUniformDataType.Vec4;
     private const int UniformInt = (int)ShaderUniformDataType.Int;
@@ -72,6 +73,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
         int location = Location(name);
         if (location >= 0)
             Rlgl.SetUniform(location, &value, UniformInt, 1);
+    }
+
+    public void Set(string name, Vector2 value)
+    {
+        int location = Location(name);
+        if (location >= 0)
+            Rlgl.SetUniform(location, &value, UniformVec2, 1);
     }
 
     public void Set(string name, Vector3 value)

@@ -32,6 +32,9 @@ public sealed class GameHost
     }
 
     public Time Time { get; } = new();
+
+    /// <summary>The fade over the picture between two levels; advanced by every frame, drawn by the window.</summary>
+    public Rendering.ScreenFade Fade { get; } = new();
     public Input Input { get; } = new();
     public Rng Rng { get; set; } = new();
     public ILog Log { get; }
@@ -199,6 +202,7 @@ public sealed class GameHost
     {
         bool paused = Paused;
         Time.BeginFrame(frameSeconds, paused);
+        Fade.Advance(Time.UnscaledDeltaTime);
         Cursor = PointerCursor.Arrow;
         Input.Poll();
         Scene? scene = Scene;
@@ -225,7 +229,8 @@ public sealed class GameHost
                 Log.Error($"loading scene {index} failed: {exception.Message}");
             }
         }
-        FrameNeed = motion.After(this, paused);
+        // A fading veil changes the picture without moving anything.
+        FrameNeed = Fade.Opacity > 0f ? FrameNeed.Full : motion.After(this, paused);
     }
 
     private void RunFixedSteps(Scene scene)

@@ -47,6 +47,7 @@ public sealed partial class LevelContractRule
             foreach (LiquidMesh liquid in InLevel<LiquidMesh>(level))
                 Liquid(liquid);
             Shadows(level, placeables);
+            LevelLook(level);
 
             var props = new List<Props>();
             level.GetComponentsInChildren(props, includeInactive: true);

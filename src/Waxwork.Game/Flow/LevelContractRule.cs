@@ -31,6 +31,7 @@ public sealed partial class LevelContractRule : IContentRule
         check.Wax();
         check.Candle();
         check.Levels();
+        check.Looks();
     }
 
     private sealed partial class ContractCheck(ValidationContext context, LoadedScene game)

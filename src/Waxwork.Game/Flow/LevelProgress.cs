@@ -11,6 +11,9 @@ namespace Waxwork.Game.Flow;
 /// </summary>
 public static class LevelProgress
 {
+    /// <summary>Seconds the next level takes to come through the table's colour after the cut (real time).</summary>
+    public const float LevelFadeSeconds = 0.4f;
+
     /// <summary>The furthest level reached, 1-based; 1 when nothing (or a number below 1) is stored.</summary>
     public static int Furthest(IPreferences preferences)
     {
@@ -33,7 +36,7 @@ public static class LevelProgress
             host.Preferences.SetInt(PreferenceKeys.Level, level);
         else
             LevelChoice.Choose(host, level);
-        host.LoadScene(SceneLinks.GameSceneIndex);
+        Load(host);
     }
 
     /// <summary>Loads the game scene to play <paramref name="level"/> again; the stored number stays what it is.</summary>
@@ -41,6 +44,12 @@ public static class LevelProgress
     {
         ArgumentNullException.ThrowIfNull(host);
         LevelChoice.Choose(host, level);
+        Load(host);
+    }
+
+    private static void Load(GameHost host)
+    {
+        host.Fade.Start(LevelFadeSeconds);
         host.LoadScene(SceneLinks.GameSceneIndex);
     }
 }

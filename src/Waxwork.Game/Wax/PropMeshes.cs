@@ -7,41 +7,54 @@ namespace Waxwork.Game.Wax;
 public static class PropMeshes
 {
     /// <summary>
-    /// A cup standing on y = 0, open at the top, with blend shape 0 "pour": the rim on the
-    /// +z side draws out and up into a spout.
+    /// A pouring jug standing on y = 0, open at the top: a body that narrows a little toward its
+    /// rim, which flares into a lip, and a short spout on the +z side; blend shape 0 "pour" draws
+    /// the spout out and up the rest of the way.
     /// </summary>
     public static Mesh Cup(float radius, float height, int segments)
     {
-        float wall = radius * 0.12f;
+        float wall = radius * 0.1f;
         float floor = height * 0.08f;
         Vector2[] profile =
         [
             new(0f, 0f),
-            new(radius * 0.86f, 0f),
-            new(radius, height * 0.1f),
-            new(radius * 1.08f, height),
-            new(radius * 1.08f - wall, height),
-            new(radius - wall, floor + height * 0.06f),
-            new(radius * 0.8f - wall, floor),
+            new(radius * 0.95f, 0f),
+            new(radius * 1.04f, height * 0.08f),
+            new(radius * 0.98f, height * 0.55f),
+            new(radius * 0.9f, height * 0.9f),
+            new(radius * 1.0f, height),
+            new(radius * 1.0f - wall, height),
+            new(radius * 0.9f - wall, height * 0.9f),
+            new(radius * 0.98f - wall, height * 0.55f),
+            new(radius * 0.95f - wall, floor + height * 0.04f),
+            new(radius * 0.85f - wall, floor),
             new(0f, floor),
         ];
         Mesh mesh = LatheBuilder.Build(profile, segments, "cup");
         var deltas = new Vector3[mesh.VertexCount];
-        ReadOnlySpan<Vector3> positions = mesh.Positions;
+        var resting = mesh.Positions.ToArray();
         for (int i = 0; i < deltas.Length; i++)
         {
-            Vector3 p = positions[i];
+            Vector3 p = resting[i];
             float planar = MathF.Sqrt(p.X * p.X + p.Z * p.Z);
             if (planar < 1e-5f)
                 continue;
             float towardSpout = MathF.Max(0f, p.Z / planar);
             float rise = MathF.Pow(Math.Clamp(p.Y / height, 0f, 1f), 3f);
             float weight = MathF.Pow(towardSpout, 6f) * rise;
-            deltas[i] = new Vector3(-p.X * 0.25f * weight, height * 0.08f * weight, radius * 0.45f * weight);
+            var spout = new Vector3(-p.X * 0.25f * weight, height * 0.08f * weight, radius * 0.45f * weight);
+            // A jug shows its spout at rest; pouring draws it out the rest of the way.
+            resting[i] = p + spout * RestingSpout;
+            deltas[i] = spout * (1f - RestingSpout);
         }
+        mesh.SetPositions(resting);
+        mesh.RecalculateNormals();
         mesh.BlendShapes.Add(new BlendShape("pour", deltas));
         return mesh;
     }
+
+    /// <summary>The share of the pouring spout the jug has at rest.</summary>
+    private const float RestingSpout = 0.45f;
 
     /// <summary>
     /// A round drop centred on the origin, with blend shape 0 "squash": the drop spreads

@@ -100,6 +100,43 @@ public sealed class LevelContractRuleTests : IDisposable
         Assert.True(lines is [var only] && only.StartsWith("content is clean", StringComparison.Ordinal), string.Join('\n', lines));
     }
 
+    /// <summary>
+    /// A level's look broken in the shipped content (file, a path of member names, indices and
+    /// @name for the entry of that name to the value, the new value as JSON), and the problem the
+    /// contract names for it.
+    /// </summary>
+    public static TheoryData<string, string, string, string> BrokenLooks => new()
+    {
+        { "levels/level-03.json", "object.components.0.chapter", "7", "levels/level-03.json: Level 3/LevelInfo.chapter: chapter 7 is not one of the game scene's chapters (1 to 3" },
+        { "levels/level-03.json", "object.components.0.chapter", "0", "levels/level-03.json: Level 3/LevelInfo.chapter: chapter 0 is not one of" },
+        { "levels/level-03.json", "object.components.0.waxColor", "[1.2, 0.5, 0.5]", "levels/level-03.json: Level 3/LevelInfo.waxColor: colour channels run from 0 to 1, found (1.2, 0.5, 0.5, 1)" },
+        { "scenes/game.json", "objects.@Look.components.0.chapters.1.mouldColor", "[0.5, -0.1, 0.5]", "scenes/game.json: Look/ChapterLooks.chapters[1].mouldColor: colour channels run from 0 to 1" },
+        { "scenes/game.json", "objects.@Look.components.0.chapters.2.sunIntensity", "-1", "scenes/game.json: Look/ChapterLooks.chapters[2].sunIntensity: the sun's intensity must be 0 or more" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLooks))]
+    public void Check_ALevelsLookBroken_NamesFileObjectAndField(string file, string path, string value, string problem)
+    {
+        RealGame.CopyContentTo(folder);
+        string full = Path.Combine(folder, file);
+        JsonNode root = JsonNode.Parse(File.ReadAllText(full))!;
+        string[] steps = path.Split('.');
+        JsonNode parent = root;
+        foreach (string step in steps[..^1])
+            parent = step.StartsWith('@')
+                ? parent.AsArray().First(entry => (string?)entry!["name"] == step[1..])!
+                : int.TryParse(step, out int index) ? parent[index]! : parent[step]!;
+        parent[steps[^1]] = JsonNode.Parse(value);
+        File.WriteAllText(full, root.ToJsonString());
+        var output = new StringWriter();
+
+        ContentValidator.Run(folder, output, [new LevelContractRule()]);
+
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 2 && lines[0].StartsWith(problem, StringComparison.Ordinal), $"{file} {path}={value}: expected only \"{problem}...\" in:\n{string.Join('\n', lines)}");
+    }
+
     /// <summary>The level contract's report on a copy of the shipped content with the game scene edited.</summary>
     private string[] ValidateGameScene(string edits)
     {

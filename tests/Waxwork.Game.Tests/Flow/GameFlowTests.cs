@@ -71,6 +71,8 @@ public class GameFlowTests
         Assert.Equal(GameState.Start, GameManager.State);
         Assert.True(level.Ui.panels.startPanel!.ActiveSelf);
         Assert.Equal("Level 2", level.Ui.level!.Text);
+        // The new level comes through the table's colour: still mostly veiled one frame after its load.
+        Assert.InRange(level.Host.Fade.Opacity, 0.8f, 1f);
     }
 
     [Fact]
