@@ -24,12 +24,13 @@ public class ScreenShapeTests
     /// <summary>Cards that lie over the scene by design (in a tall window): kept clear of the other pieces only.</summary>
     private static readonly string[] Cards = ["TitleCard"];
 
-    /// <summary>What stands on the table from the start, and must not lie under the interface.</summary>
-    private static readonly string[] Table = ["Shelf", "Warmer", "Wick Holder", "Mould Block"];
+    /// <summary>What stands on the table, from the phase in which it shows on, and must not lie under the interface.</summary>
+    private static readonly (string Name, PlayPhase From)[] Table =
+        [("Shelf", PlayPhase.Hold), ("Warmer", PlayPhase.DropLiquid), ("Wick Holder", PlayPhase.Hold), ("Mould Block", PlayPhase.Hold)];
 
     /// <summary>What waits off to the side for a later part of the level, and the phase in which its part begins.</summary>
     private static readonly (string Name, PlayPhase Part)[] Waiting =
-        [("Candle Line", PlayPhase.AddLine), ("Cup", PlayPhase.DropLiquid), ("Cup Stand", PlayPhase.DropLiquid)];
+        [("Candle Line", PlayPhase.AddLine), ("Cup", PlayPhase.DropLiquid), ("Cup Stand", PlayPhase.DropLiquid), ("Warmer", PlayPhase.DropLiquid)];
 
     public static TheoryData<int, int> Shapes => new()
     {
@@ -84,7 +85,7 @@ public class ScreenShapeTests
             for (int j = i + 1; j < shown.Count; j++)
                 Assert.False(Overlap(shown[i].Rect, shown[j].Rect), $"{moment}: {shown[i].Name} {shown[i].Rect} overlaps {shown[j].Name} {shown[j].Rect}");
 
-        foreach (string name in Table)
+        foreach ((string name, _) in Table.Where(t => t.From <= waitingFrom))
         {
             Rect? drawn = DrawnOnScreen(scene.FindByName(name)!, camera);
             Assert.True(drawn is { } d && Overlap(d, new Rect(0, 0, screen.X, screen.Y)), $"{moment}: {name} is in view");
