@@ -59,7 +59,7 @@ public sealed class GameManager : Component
             CompleteLevel();
     }
 
-    /// <summary>Shows the Play panel and enters Play.</summary>
+    /// <summary>Shows the Play panel and enters Play: the first press in Start, and the Start card's Play button.</summary>
     public void BeginPlay() => UIManager.Instance!.panels.ShowState(GameState.Play);
 
     /// <summary>Reports the finished level with its score and shows the Win panel; every call reports once more.</summary>

@@ -12,7 +12,9 @@ public sealed partial class LevelContractRule
         /// button presses in, the show-candle button ends the pour, the Win panel leads to the
         /// next level and the pause overlay back to play. The other buttons (pause, sound,
         /// shaders, restart, quit) each have another way or are not needed to finish a level;
-        /// the Lose panel is never shown, and play starts with a tap on no control at all.
+        /// the Lose panel is never shown. The Start card's Play button is only the obvious
+        /// target for the start: a tap anywhere beside it starts play too, so a player is never
+        /// held there by it (and a button left without a handler is reported for every button).
         /// </summary>
         public void Controls()
         {

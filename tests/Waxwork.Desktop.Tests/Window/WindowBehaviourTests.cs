@@ -122,7 +122,9 @@ public sealed class WindowBehaviourTests(WindowFixture window)
     [WindowFact]
     public void PhysicsShapes_On_DrawsTheCollidersOutlinesOverTheGame()
     {
-        window.Show(window.BuildScene("game"));
+        Engine.Scenes.Scene game = window.Show(window.BuildScene("game"));
+        // In a tall window the opaque Start card lies over the mould and its colliders.
+        game.FindByName("StartPanel")!.SetActive(false);
         FramePixels plain = window.Capture();
         window.App.ShowPhysicsShapes = true;
         FramePixels outlined = window.Capture();

@@ -21,7 +21,7 @@ public class ScreenShapeTests
     private static readonly string[] Interface =
         ["LevelBadge", "PauseButton", "SpeakerButton", "ShowcaseButton", "TitleCard", "Hint", "PressureButton", "ShowCandleButton", "FillMeter"];
 
-    /// <summary>Cards that lie over the scene by design (in a tall window): kept clear of the other pieces only.</summary>
+    /// <summary>Cards that lie over the scene by design in a tall window (kept clear of the other pieces only); in a wide one they keep to the interface's column.</summary>
     private static readonly string[] Cards = ["TitleCard"];
 
     /// <summary>What stands on the table, from the phase in which it shows on, and must not lie under the interface.</summary>
@@ -57,6 +57,39 @@ public class ScreenShapeTests
         AssertClear(game, $"{width}x{height} while placing");
     }
 
+    /// <summary>The least share of a wide window's height that the mould fills while placing.</summary>
+    private const float MouldHeightShare = 0.58f;
+
+    /// <summary>How far the mould's middle may lie from the middle of the scene's part, as a share of the part's width or height.</summary>
+    private const float CentreTolerance = 0.01f;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(960, 540)]
+    [InlineData(800, 600)]
+    [InlineData(1600, 1200)]
+    public void PlayView_InAWideWindow_FramesTheMouldLargeInTheMiddleOfTheScenesPart(int width, int height)
+    {
+        HeadlessHost game = RealGame.Start(storedLevel: 5, screen: new Vector2(width, height));
+        game.Step(2);
+        Scene scene = game.Scene;
+        Camera camera = scene.MainCamera!;
+        // The scene has the window left of the interface's column, whose widest piece at the start is the Start card.
+        var part = new Rect(0, 0, scene.FindByName("TitleCard")!.GetComponent<UIRect>()!.ScreenRect.X, height);
+        Rect mould = ScreenBounds.Drawn(scene.FindByName("Mould Block")!, camera)!.Value;
+
+        string seen = $"{width}x{height}: the mould {mould} in the scene's part {part}";
+        Assert.True(MathF.Abs(mould.Center.X - part.Center.X) <= CentreTolerance * part.Width, $"{seen} is off its middle across");
+        Assert.True(MathF.Abs(mould.Center.Y - part.Center.Y) <= CentreTolerance * part.Height, $"{seen} is off its middle up and down");
+        Assert.True(mould.Height >= MouldHeightShare * height, $"{seen} fills {mould.Height / height:P0} of the height");
+        foreach ((string name, _) in Table.Where(t => t.From == PlayPhase.Hold))
+        {
+            Rect drawn = ScreenBounds.Drawn(scene.FindByName(name)!, camera)!.Value;
+            Assert.True(ScreenBounds.Inside(drawn, part), $"{width}x{height}: the {name} {drawn} lies wholly in the scene's part {part}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void Pouring_AtEveryWindowShape_TheMeterAndTheButtonOverlapNothing(int width, int height)
@@ -76,6 +109,7 @@ public class ScreenShapeTests
         Scene scene = game.Scene;
         Camera camera = scene.MainCamera!;
         Vector2 screen = game.Host.ScreenSize;
+        bool wide = screen.X > screen.Y;
         var shown = new List<(string Name, Rect Rect)>();
         foreach (string name in Interface)
             if (scene.FindByName(name) is { ActiveInHierarchy: true } element && element.GetComponent<UIRect>() is { } rect)
@@ -83,55 +117,20 @@ public class ScreenShapeTests
 
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
-                Assert.False(Overlap(shown[i].Rect, shown[j].Rect), $"{moment}: {shown[i].Name} {shown[i].Rect} overlaps {shown[j].Name} {shown[j].Rect}");
+                Assert.False(ScreenBounds.Overlap(shown[i].Rect, shown[j].Rect), $"{moment}: {shown[i].Name} {shown[i].Rect} overlaps {shown[j].Name} {shown[j].Rect}");
 
         foreach ((string name, _) in Table.Where(t => t.From <= waitingFrom))
         {
-            Rect? drawn = DrawnOnScreen(scene.FindByName(name)!, camera);
-            Assert.True(drawn is { } d && Overlap(d, new Rect(0, 0, screen.X, screen.Y)), $"{moment}: {name} is in view");
-            foreach ((string element, Rect rect) in shown.Where(e => !Cards.Contains(e.Name)))
-                Assert.False(Overlap(drawn!.Value, rect), $"{moment}: {element} {rect} lies over the {name} {drawn}");
+            Rect? drawn = ScreenBounds.Drawn(scene.FindByName(name)!, camera);
+            Assert.True(drawn is { } d && ScreenBounds.Overlap(d, new Rect(0, 0, screen.X, screen.Y)), $"{moment}: {name} is in view");
+            foreach ((string element, Rect rect) in shown.Where(e => wide || !Cards.Contains(e.Name)))
+                Assert.False(ScreenBounds.Overlap(drawn!.Value, rect), $"{moment}: {element} {rect} lies over the {name} {drawn}");
         }
 
         foreach ((string name, _) in Waiting.Where(w => w.Part > waitingFrom))
         {
-            Rect? drawn = DrawnOnScreen(scene.FindByName(name)!, camera);
-            Assert.False(drawn is { } d && Overlap(d, new Rect(0, 0, screen.X, screen.Y)), $"{moment}: the waiting {name} shows at {drawn}");
-        }
-    }
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
-    /// <summary>The screen rectangle round what an object's switched-on renderers draw; null when they draw nothing.</summary>
-    private static Rect? DrawnOnScreen(GameObject root, Camera camera)
-    {
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        var meshes = new List<MeshRenderer>();
-        var skinned = new List<SkinnedMeshRenderer>();
-        root.GetComponentsInChildren(meshes);
-        root.GetComponentsInChildren(skinned);
-        foreach (MeshRenderer renderer in meshes)
-            if (renderer.Enabled)
-                Add(renderer.GetComponent<MeshFilter>()?.SharedMesh, renderer.Transform, camera, ref min, ref max);
-        foreach (SkinnedMeshRenderer renderer in skinned)
-            if (renderer.Enabled)
-                Add(renderer.SharedMesh, renderer.Transform, camera, ref min, ref max);
-        return float.IsFinite(min.X) ? new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y) : null;
-    }
-
-    private static void Add(Engine.Geometry.Mesh? mesh, Transform at, Camera camera, ref Vector2 min, ref Vector2 max)
-    {
-        if (mesh is not { VertexCount: > 0 })
-            return;
-        (Vector3 lo, Vector3 hi) = mesh.GetBounds();
-        Matrix4x4 toWorld = at.LocalToWorld;
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-            Vector2 point = camera.WorldToScreenPoint(Vector3.Transform(corner, toWorld));
-            min = Vector2.Min(min, point);
-            max = Vector2.Max(max, point);
+            Rect? drawn = ScreenBounds.Drawn(scene.FindByName(name)!, camera);
+            Assert.False(drawn is { } d && ScreenBounds.Overlap(d, new Rect(0, 0, screen.X, screen.Y)), $"{moment}: the waiting {name} shows at {drawn}");
         }
     }
 }
