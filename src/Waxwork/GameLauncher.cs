@@ -157,6 +157,7 @@ public static partial class GameLauncher
         Height = options.WindowHeight,
         Fullscreen = options.Fullscreen ? true : null,
         Hidden = options.ScreenshotPath is not null,
+        RaylibInfo = options.Verbose || options.Development,
         // A screenshot run leaves the player's window settings alone.
         Remember = options.ScreenshotPath is null && options.WindowWidth is null,
     };

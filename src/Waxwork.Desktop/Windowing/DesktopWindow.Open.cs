@@ -8,7 +8,7 @@ public sealed partial class DesktopWindow
     {
         if (!Platform.DisplayCheck.TryStartWindowSystem(out string problem))
             throw new InvalidOperationException(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Platform.RaylibLog.Install(log, options.RaylibInfo);
         (int width, int height, bool fitToMonitor) = ChooseSize(options);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
