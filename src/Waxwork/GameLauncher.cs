@@ -60,7 +60,11 @@ public static partial class GameLauncher
         {
             if (kept is not null)
                 graphicsCache.MarkOpening();
-            window = DesktopWindow.Open(WindowOptionsFor(options) with { Multisample = answer.Antialiasing == Antialiasing.Multisample4x }, log, session.Host.Preferences);
+            window = DesktopWindow.Open(WindowOptionsFor(options) with
+            {
+                Multisample = answer.Antialiasing == Antialiasing.Multisample4x,
+                IconFolder = Path.Combine(session.ContentDirectory, WindowIcon.FolderName),
+            }, log, session.Host.Preferences);
             graphicsCache.MarkOpened();
             graphicsCache.Write(answer);
         }
