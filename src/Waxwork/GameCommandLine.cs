@@ -28,7 +28,8 @@ public static partial class GameCommandLine
             errors.WriteLine($"{ProgramName}: {UsageErrors.Describe(parsed)}; see --help");
             return ExitCodes.Usage;
         }
-        return parsed.Invoke(new InvocationConfiguration { Error = errors });
+        // What escapes the game goes to the program's own handler, which exits "cannot go on" rather than the parser's 1.
+        return parsed.Invoke(new InvocationConfiguration { Error = errors, EnableDefaultExceptionHandler = false });
     }
 
     public static RootCommand Build(Func<LaunchOptions, int> play, Func<string?, int> validate)

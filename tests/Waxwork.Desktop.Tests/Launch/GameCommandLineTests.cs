@@ -120,6 +120,13 @@ public sealed class GameCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Run_LaunchThrows_TheExceptionReachesTheProgram()
+    {
+        // Not swallowed into the parser's exit code 1, which means "a check found problems".
+        Assert.Throws<InvalidOperationException>(() => GameCommandLine.Run([], _ => throw new InvalidOperationException("boom"), _ => 0, TextWriter.Null));
+    }
+
+    [Fact]
     public void Help_NamesEveryExitCode()
     {
         var output = new StringWriter();
