@@ -28,7 +28,7 @@ public static partial class GameLauncher
         catch (LaunchException exception)
         {
             Console.Error.WriteLine($"Waxwork cannot start: {exception.Message}");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         GameHost host = session.Host;
         host.Platform = new HeadlessPlatform();
@@ -37,7 +37,7 @@ public static partial class GameLauncher
         if (!session.TryLoadFirstScene(out string? problem))
         {
             Console.Error.WriteLine($"Waxwork cannot start: {problem}");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         // Every level template once, unless told otherwise.
         int levels = options.AutoplayLevels ?? Math.Max(Game.Flow.GameManager.Instance?.levels.Length ?? 1, 1);
@@ -71,8 +71,8 @@ public static partial class GameLauncher
         if (host.Errors.Count > 0)
         {
             Console.Error.WriteLine($"autoplay: {host.Errors.Count} errors escaped the game's components (the log has the first of each)");
-            return 1;
+            return ExitCodes.ProblemsFound;
         }
-        return player.Failure is null ? 0 : 1;
+        return player.Failure is null ? ExitCodes.Success : ExitCodes.ProblemsFound;
     }
 }

@@ -2,7 +2,9 @@ using Waxwork.Desktop.App;
 using Waxwork.Desktop.Platform;
 using Waxwork.Desktop.Rendering;
 using Waxwork.Desktop.Windowing;
+using Waxwork.Engine.Content;
 using Waxwork.Engine.Logging;
+using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Storage;
 
 namespace Waxwork;
@@ -21,7 +23,7 @@ public static partial class GameLauncher
         if (!NativeLibraryCheck.TryLoadRaylib(out string problem))
         {
             Console.Error.WriteLine(problem);
-            return 2;
+            return ExitCodes.CannotStart;
         }
         // The window probe (a child process) and the scene load run side by side: neither needs the other.
         var graphicsCache = new GraphicsAnswerCache(DataFolder.Resolve(options.DataDirectory), log);
@@ -35,12 +37,12 @@ public static partial class GameLauncher
         catch (LaunchException exception)
         {
             Console.Error.WriteLine($"Waxwork cannot start: {exception.Message}");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         if (!DisplayCheck.TryReach(out string noDisplay))
         {
             Console.Error.WriteLine($"Waxwork cannot start: {noDisplay}");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         Task sceneLoad = Task.Run(session.LoadFirstScene);
         Desktop.Text.FontLibrary.Prepare(Path.Combine(session.ContentDirectory, "fonts"));
@@ -51,14 +53,18 @@ public static partial class GameLauncher
             Console.Error.WriteLine(DisplayCheck.TryReach(out string gone)
                 ? "Waxwork cannot start: no OpenGL 3.3 window could be made (on Linux without a graphics driver, install Mesa: libgl1-mesa-dri)."
                 : $"Waxwork cannot start: {gone}");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         DesktopWindow window;
         try
         {
             if (kept is not null)
                 graphicsCache.MarkOpening();
-            window = DesktopWindow.Open(WindowOptionsFor(options) with { Multisample = answer.Antialiasing == Antialiasing.Multisample4x }, log, session.Host.Preferences);
+            window = DesktopWindow.Open(WindowOptionsFor(options) with
+            {
+                Multisample = answer.Antialiasing == Antialiasing.Multisample4x,
+                IconFolder = Path.Combine(session.ContentDirectory, WindowIcon.FolderName),
+            }, log, session.Host.Preferences);
             graphicsCache.MarkOpened();
             graphicsCache.Write(answer);
         }
@@ -66,7 +72,7 @@ public static partial class GameLauncher
         {
             graphicsCache.MarkOpened();
             Console.Error.WriteLine($"Waxwork cannot start: {exception.Message}");
-            return 2;
+            return ExitCodes.CannotStart;
         }
         using (window)
         using (var app = new DesktopApp(session.Host, window, new DesktopAppOptions
@@ -104,6 +110,15 @@ public static partial class GameLauncher
     /// <summary><c>waxwork validate [content-dir]</c>: shaders are compiled where a hidden window can be opened, else checked for syntax.</summary>
     public static int Validate(string? contentDirectory)
     {
+        try
+        {
+            contentDirectory = ContentRoot.Locate(contentDirectory);
+        }
+        catch (DirectoryNotFoundException exception)
+        {
+            Console.Error.WriteLine($"Waxwork cannot validate: {exception.Message} (name the folder: waxwork validate DIR)");
+            return ExitCodes.CannotStart;
+        }
         using ValidationGpu? gpu = ValidationGpu.TryOpen(out string why);
         Console.Out.WriteLine(gpu is null ? $"shaders get a syntax check only ({why})" : "shaders are compiled by this machine's GPU");
         return GameSession.ValidateContent(contentDirectory, Console.Out, gpu is null ? [] : [new ShaderCompileRule(gpu.Compiler)]);
@@ -112,14 +127,14 @@ public static partial class GameLauncher
     private static int PlayUntilClosed(DesktopApp app)
     {
         app.Run();
-        return 0;
+        return ExitCodes.Success;
     }
 
-    // --frames without --screenshot: play that many frames in real time, then quit (to time a start).
+    // --quit-after: play that many frames in real time, then quit (to time a start).
     private static int PlayFrames(DesktopApp app, int frames)
     {
         app.Run(frames);
-        return 0;
+        return ExitCodes.Success;
     }
 
     private static int Screenshot(DesktopApp app, string path, int frames)
@@ -134,10 +149,10 @@ public static partial class GameLauncher
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"Waxwork could not write the screenshot {path}: {exception.Message}");
-            return 1;
+            return ExitCodes.CannotStart;
         }
         Console.Error.WriteLine($"wrote {Path.GetFullPath(path)}");
-        return 0;
+        return ExitCodes.Success;
     }
 
     private static WindowOptions WindowOptionsFor(LaunchOptions options) => new()
@@ -146,6 +161,7 @@ public static partial class GameLauncher
         Height = options.WindowHeight,
         Fullscreen = options.Fullscreen ? true : null,
         Hidden = options.ScreenshotPath is not null,
+        RaylibInfo = options.Verbose || options.Development,
         // A screenshot run leaves the player's window settings alone.
         Remember = options.ScreenshotPath is null && options.WindowWidth is null,
     };

@@ -2,6 +2,7 @@ using Waxwork.Engine.Analytics;
 using Waxwork.Engine.Content;
 using Waxwork.Engine.Loading;
 using Waxwork.Engine.Logging;
+using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Storage;
 
 namespace Waxwork;
@@ -95,7 +96,7 @@ public sealed partial class GameSession
         catch (DirectoryNotFoundException exception)
         {
             output.WriteLine(exception.Message);
-            return 2;
+            return ExitCodes.CannotStart;
         }
         return ContentValidator.Run(content, output, [.. ContentValidator.Rules, new Game.Flow.LevelContractRule(), .. moreRules]);
     }

@@ -175,6 +175,6 @@ public sealed partial class GameSession
             ? $"'{ContentSceneSource.SceneName(scenes.ScenePaths[index])}'"
             : index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Checks the content folder; 0 when clean, 1 with problems (printed), 2 when it cannot be read.</summary>
+    /// <summary>Checks the content folder: <see cref="ExitCodes.Success"/> when clean, <see cref="ExitCodes.ProblemsFound"/> with problems (printed), <see cref="ExitCodes.CannotStart"/> when there is none.</summary>
     public static partial int ValidateContent(string? contentDirectory, TextWriter output);
 }

@@ -5,6 +5,9 @@ namespace Waxwork;
 /// <summary>What the command line asked for.</summary>
 public sealed record LaunchOptions
 {
+    /// <summary>Frames a screenshot run renders when <c>--frames</c> is not given.</summary>
+    public const int DefaultFrames = 60;
+
     /// <summary>A scene of the build list by name (file name without extension); null for the game scene.</summary>
     public string? Scene { get; init; }
 
@@ -23,9 +26,12 @@ public sealed record LaunchOptions
 
     /// <summary>Render <see cref="Frames"/> frames, write the last one here as PNG, and exit.</summary>
     public string? ScreenshotPath { get; init; }
-    public int Frames { get; init; } = 60;
+    public int Frames { get; init; } = DefaultFrames;
 
     public bool Development { get; init; }
+
+    /// <summary>raylib's information lines go to the log too (<c>--verbose</c>; <c>--dev</c> implies it).</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Play this many frames in real time, then quit (to time a start); null plays until the window closes.</summary>
     public int? QuitAfterFrames { get; init; }

@@ -1,4 +1,5 @@
 using Waxwork.Desktop.Platform;
+using Waxwork.Engine.Runtime;
 
 namespace Waxwork;
 
@@ -8,6 +9,15 @@ public static class Program
     {
         if (args.Length == 2 && args[0] == WindowProbe.OptionName)
             return WindowProbe.RunChild(args[1]);
-        return GameCommandLine.Build(GameLauncher.Play, GameLauncher.Validate).Parse(args).Invoke();
+        try
+        {
+            return GameCommandLine.Run(args, GameLauncher.Play, GameLauncher.Validate, Console.Error);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // What the game's own checks did not foresee: said in full for a bug report, with the code for "cannot go on".
+            Console.Error.WriteLine($"[error] Waxwork stopped on an unexpected error: {exception}");
+            return ExitCodes.CannotStart;
+        }
     }
 }

@@ -45,6 +45,8 @@ public sealed partial class RaylibAudio : IAudioService, IDisposable
     public static RaylibAudio? TryOpen(string folder, ILog log, Func<bool>? openDevice = null)
     {
         ArgumentNullException.ThrowIfNull(log);
+        if (openDevice is null)
+            Platform.AlsaMessages.Install(log);
         bool open;
         try
         {

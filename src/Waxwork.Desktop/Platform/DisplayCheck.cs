@@ -31,6 +31,20 @@ public static unsafe class DisplayCheck
         return false;
     }
 
+    /// <summary>
+    /// Why no X display opened, from the environment: a Wayland session without XWayland (the
+    /// game's window is an X11 one) is told what to install, not to find a desktop it is in.
+    /// </summary>
+    public static string Unreachable(string? display, string? waylandDisplay)
+    {
+        if (!string.IsNullOrEmpty(display))
+            return $"the display '{display}' cannot be opened";
+        if (!string.IsNullOrEmpty(waylandDisplay))
+            return $"this is a Wayland session ('{waylandDisplay}') without XWayland, and the game's window needs X11: "
+                + "install XWayland (Debian and Ubuntu: xwayland; Fedora: xorg-x11-server-Xwayland) and log in again";
+        return "there is no display to open a window on (DISPLAY is not set; run the game from a desktop session, or under xvfb-run)";
+    }
+
     /// <summary>True when a window can be attempted; otherwise <paramref name="problem"/> says why not.</summary>
     public static bool TryReach(out string problem)
     {
@@ -53,9 +67,7 @@ public static unsafe class DisplayCheck
             IntPtr connection = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(IntPtr.Zero);
             if (connection == IntPtr.Zero)
             {
-                problem = display.Length == 0
-                    ? "there is no display to open a window on (DISPLAY is not set; run the game from a desktop session, or under xvfb-run)"
-                    : $"the display '{display}' cannot be opened";
+                problem = Unreachable(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
                 return false;
             }
             _ = ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(connection);

@@ -11,7 +11,7 @@ namespace Waxwork.Desktop.Platform;
 /// </summary>
 public static unsafe class DisplayLoss
 {
-    public const int ExitCode = 2;
+    public const int ExitCode = Engine.Runtime.ExitCodes.CannotStart;
 
     private static bool installed;
 

@@ -81,14 +81,15 @@ public static class WindowProbe
         }
     }
 
-    // The running program again: the apphost itself, or `dotnet program.dll`.
+    // The running program again: the apphost or single-file executable itself, or `dotnet
+    // program.dll`. A single file has no assembly paths, so the dll is found by name beside it.
     private static ProcessStartInfo SelfStart()
     {
         string process = Environment.ProcessPath ?? "dotnet";
         var info = new ProcessStartInfo(process) { UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
-            && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } program)
-            info.ArgumentList.Add(program);
+            && Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } name)
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, name + ".dll"));
         return info;
     }
 }

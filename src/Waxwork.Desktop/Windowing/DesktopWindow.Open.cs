@@ -8,7 +8,7 @@ public sealed partial class DesktopWindow
     {
         if (!Platform.DisplayCheck.TryStartWindowSystem(out string problem))
             throw new InvalidOperationException(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Platform.RaylibLog.Install(log, options.RaylibInfo);
         (int width, int height, bool fitToMonitor) = ChooseSize(options);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
@@ -22,6 +22,8 @@ public sealed partial class DesktopWindow
             throw new InvalidOperationException("no window could be opened: is there a display, and OpenGL 3.3 (for example Mesa)?");
 
         Renderer = Rendering.GlNative.RendererName();
+        if (options.IconFolder is { } icons)
+            WindowIcon.Set(icons, log);
         // Esc belongs to the game (pause), not to raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSizing.MinSide, WindowSizing.MinSide);

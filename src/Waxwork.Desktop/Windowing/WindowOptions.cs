@@ -16,6 +16,12 @@ public sealed record WindowOptions
     /// <summary>Open without showing the window (screenshots and tests); resizing and fullscreen still work.</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>The folder of the window's icon files (<see cref="WindowIcon"/>); null leaves the system's icon.</summary>
+    public string? IconFolder { get; init; }
+
+    /// <summary>raylib's information lines go to the log too (otherwise only its warnings and errors).</summary>
+    public bool RaylibInfo { get; init; }
+
     /// <summary>Remember size and fullscreen in the preferences when they change.</summary>
     public bool Remember { get; init; } = true;
 }

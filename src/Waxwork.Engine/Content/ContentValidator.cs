@@ -1,4 +1,5 @@
 using Waxwork.Engine.Loading;
+using Waxwork.Engine.Runtime;
 
 namespace Waxwork.Engine.Content;
 
@@ -23,7 +24,7 @@ public static class ContentValidator
         if (string.IsNullOrWhiteSpace(contentDirectory) || !Directory.Exists(contentDirectory))
         {
             output.WriteLine($"content folder '{contentDirectory}' not found");
-            return 1;
+            return ExitCodes.ProblemsFound;
         }
         var check = new ContentCheck(contentDirectory);
         ValidationContext context = check.Load();
@@ -46,7 +47,7 @@ public static class ContentValidator
         output.WriteLine(printed.Count == 0
             ? $"content is clean: {counted}"
             : $"{Count(printed.Count, "problem")}{(problemFiles.Count > 0 ? " in " + Count(problemFiles.Count, "file") : "")} ({counted})");
-        return printed.Count == 0 ? 0 : 1;
+        return printed.Count == 0 ? ExitCodes.Success : ExitCodes.ProblemsFound;
     }
 
     private static void RunRule(IContentRule rule, ValidationContext context)

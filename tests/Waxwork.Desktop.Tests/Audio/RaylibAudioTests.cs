@@ -40,7 +40,9 @@ public sealed class RaylibAudioTests
 
         if (audio is null)
         {
-            Assert.Equal([RaylibAudio.NoDeviceMessage], log.Warnings);
+            // The sound library's own complaints, where it is installed, come first as one warning of theirs.
+            Assert.Equal([RaylibAudio.NoDeviceMessage], log.Warnings.Where(w => !w.StartsWith(Desktop.Platform.AlsaMessages.Warning, StringComparison.Ordinal)));
+            Assert.True(log.Warnings.Count() <= 2, string.Join("\n", log.Warnings));
             return;
         }
         // A machine with speakers runs this too: nothing is to be heard from a test.
