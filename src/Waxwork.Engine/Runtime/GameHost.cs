@@ -60,12 +60,13 @@ public sealed class GameHost
 
     /// <summary>
     /// Plays <paramref name="script"/> as this host's input in place of its source: the host's frame
-    /// time is the script's clock and the main camera projects its world points. A malformed line
+    /// time, paused frames included (a script works the pause menu too), is the script's clock
+    /// and the main camera projects its world points. A malformed line
     /// throws <see cref="FormatException"/> naming its line number.
     /// </summary>
     public InputScript PlayInputScript(string script)
     {
-        InputScript played = InputScript.Parse(script, () => Time.TotalTime, world => Scene?.MainCamera?.WorldToScreenPoint(world));
+        InputScript played = InputScript.Parse(script, () => Time.UnscaledTotalTime, world => Scene?.MainCamera?.WorldToScreenPoint(world));
         Input.Source = played;
         return played;
     }

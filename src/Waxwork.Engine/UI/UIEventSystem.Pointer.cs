@@ -8,7 +8,7 @@ public sealed partial class UIEventSystem
     private bool pressActive;
     private int pressedOption = -1;
 
-    /// <summary>Lays out every canvas and routes this frame's pointer; runs once per frame however often it is called.</summary>
+    /// <summary>Lays out every canvas and routes this frame's pointer and navigation keys; runs once per frame however often it is called.</summary>
     internal void Route()
     {
         long frame = scene.Host.Time.FrameCount;
@@ -35,6 +35,7 @@ public sealed partial class UIEventSystem
         if (pressActive && !held && !up)
             CancelPress();
         UpdatePressedFlag(point);
+        RouteKeys(input);
         if (Hovered is { ShowsHand: true } || Pressed is { ShowsHand: true })
             scene.Host.Cursor = PointerCursor.Hand;
     }
@@ -71,6 +72,12 @@ public sealed partial class UIEventSystem
         Hit hit = HitAt(point);
         if (hit.Control != target || hit.Option != option)
             return;
+        ClickWithSound(target, option);
+    }
+
+    /// <summary>A click on the control, by the pointer or the keyboard, and the click sound for it.</summary>
+    private void ClickWithSound(UIControl target, int option)
+    {
         target.Click(this, option);
         // After the handler: the sound button that turns the sound back on is heard doing it.
         if (target.ShowsHand && !string.IsNullOrEmpty(ClickSound))
