@@ -48,6 +48,9 @@ public sealed class ScriptedInput : IInputSource
         typed.AddRange(text);
     }
 
+    /// <summary>Types <paramref name="text"/> in the next frame from keys the engine does not name (an AZERTY M types 'm').</summary>
+    public void Type(string text) => typed.AddRange(text);
+
     public void HoldKey(Key key)
     {
         held.Add(key);

@@ -76,9 +76,13 @@ public sealed partial class UIEventSystem
             Focused = scope is not null ? FirstInOrder() : null;
     }
 
+    /// <summary>Tab: the next control in reading order (−1: the one before); a hidden focus is first shown where it is.</summary>
     private void MoveInOrder(int step)
     {
+        bool wasShown = FocusVisible;
         FocusVisible = true;
+        if (!wasShown && Focused is not null && CanFocus(Focused))
+            return;
         CollectFocusable(sorted: true);
         if (focusable.Count == 0)
         {
@@ -106,9 +110,7 @@ public sealed partial class UIEventSystem
         }
         if (Focused is null || !FocusVisible)
         {
-            if (Focused is null)
-                MoveInOrder(1);
-            FocusVisible = true;
+            MoveInOrder(1);
             return;
         }
         CollectFocusable(sorted: false);
@@ -125,9 +127,7 @@ public sealed partial class UIEventSystem
     {
         if (Focused is null || !CanFocus(Focused) || !FocusVisible)
         {
-            if (Focused is null)
-                MoveInOrder(1);
-            FocusVisible = true;
+            MoveInOrder(1);
             return;
         }
         UIControl target = Focused;
