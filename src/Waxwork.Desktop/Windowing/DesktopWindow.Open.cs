@@ -24,7 +24,7 @@ public sealed partial class DesktopWindow
         Renderer = Rendering.GlNative.RendererName();
         // Esc belongs to the game (pause), not to raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(WindowSizing.MinSide, WindowSizing.MinSide);
+        Raylib.SetWindowMinSize(WindowSizing.MinPlayerWidth, WindowSizing.MinPlayerHeight);
         // The loop paces itself so that it can sample input while it waits.
         Raylib.SetTargetFPS(0);
         windowedWidth = Raylib.GetScreenWidth();
