@@ -22,6 +22,7 @@ public sealed partial class DesktopApp
         Input.PixelScale = Window.DpiScale;
         Input.ForgetNewInput();
         Host.RunFrame(seconds);
+        KeepChosenCap();
         ApplyCursor();
         audio?.Update();
         UpdateNotice(seconds);

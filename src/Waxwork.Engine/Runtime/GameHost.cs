@@ -92,6 +92,14 @@ public sealed class GameHost
     /// </summary>
     public FrameNeed FrameNeed { get; private set; } = FrameNeed.Full;
 
+    /// <summary>
+    /// The most frames per second the player wants drawn; null for the game's own rate
+    /// (<see cref="Time.TargetFrameRate"/>). The backend sets it at start (its command line or the
+    /// stored choice), reads it every frame and keeps a change the game makes (a settings menu).
+    /// Headless runs ignore it.
+    /// </summary>
+    public int? FrameRateCap { get; set; }
+
     /// <summary>The game asked to end the program; the backend closes after the frame in which it sees this.</summary>
     public bool QuitRequested { get; private set; }
 

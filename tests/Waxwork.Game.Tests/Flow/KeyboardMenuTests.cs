@@ -12,7 +12,7 @@ namespace Waxwork.Game.Tests.Flow;
 public class KeyboardMenuTests
 {
     private static readonly string[] PauseButtons =
-        ["Resume", "Restart level", "Levels", "Shaders", PauseMenu.SoundOnLabel, "Reset progress", "Quit"];
+        ["Resume", "Restart level", "Levels", "Shaders", PauseMenu.SoundOnLabel, "Frame rate: 120", "Reset progress", "Quit"];
 
     [Fact]
     public void PauseMenu_TabShiftTabAndEnter_StepThroughItsButtonsOnlyAndResume()
@@ -137,6 +137,26 @@ public class KeyboardMenuTests
         Assert.Equal(2, GameManager.Level);
         Assert.Equal(GameState.Start, GameManager.State);
         Assert.Contains(audio.Played, p => p.Sound == Waxwork.Game.Feel.SoundNames.Button);
+    }
+
+    [Fact]
+    public void PauseMenu_FrameRate_TakesTheNextChoiceAsTheHostsCapAndSaysIt()
+    {
+        HeadlessHost game = PlayingGame();
+        KeyHand.Tap(game, Key.Escape);
+        for (int i = 0; i < 5; i++)
+            KeyHand.Tap(game, Key.Tab);
+        Assert.Equal("Frame rate: 120", KeyHand.Focus(game));
+
+        var caps = new List<int?>();
+        for (int i = 0; i < 4; i++)
+        {
+            KeyHand.Tap(game, Key.Enter);
+            caps.Add(game.Host.FrameRateCap);
+        }
+
+        Assert.Equal([30, 60, 120, 30], caps);
+        Assert.Equal("Frame rate: 30", KeyHand.Focus(game));
     }
 
     /// <summary>The shipped game, level 1, started by a tap.</summary>

@@ -38,7 +38,7 @@ public class ProgressResetTests
         HeadlessHost game = PausedAtLevel(4);
         game.Host.Preferences.SetInt(PreferenceKeys.BestStars(20), 2);
 
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
             KeyHand.Tap(game, Key.Tab);
         Assert.Equal("Reset progress", KeyHand.Focus(game));
         KeyHand.Tap(game, Key.Enter);
