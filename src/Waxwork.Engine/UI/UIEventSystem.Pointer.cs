@@ -7,6 +7,7 @@ public sealed partial class UIEventSystem
 {
     private bool pressActive;
     private int pressedOption = -1;
+    private Vector2 lastPointer = new(float.NaN);
 
     /// <summary>Lays out every canvas and routes this frame's pointer and navigation keys; runs once per frame however often it is called.</summary>
     internal void Route()
@@ -108,8 +109,10 @@ public sealed partial class UIEventSystem
     {
         Hit hit = HitAt(point);
         SetHovered(hit.Control);
-        if (OpenDropdown is { } open)
+        // A still pointer leaves the entry the arrow keys chose.
+        if (OpenDropdown is { } open && point != lastPointer)
             open.HoveredOption = hit.Control == open ? hit.Option : -1;
+        lastPointer = point;
     }
 
     private void SetHovered(UIControl? control)
