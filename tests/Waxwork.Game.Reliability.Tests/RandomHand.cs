@@ -79,7 +79,12 @@ internal sealed class RandomHand(GameHost host, Random random) : IInputSource
         Key? key = keyNextFrame ?? (!idle && random.NextDouble() < KeyChance ? Keys[random.Next(Keys.Length)] : null);
         keyNextFrame = null;
         if (key is { } down)
+        {
             snapshot.SetKey(down, held: false, pressedThisFrame: true);
+            // As on a US keyboard: a letter key types its letter, which the game's letter shortcuts read.
+            if (down is >= Key.A and <= Key.Z)
+                snapshot.AddTyped((char)('a' + (down - Key.A)));
+        }
     }
 
     private IEnumerable<bool> Gestures()

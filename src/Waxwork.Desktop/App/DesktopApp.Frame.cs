@@ -22,6 +22,7 @@ public sealed partial class DesktopApp
         Input.PixelScale = Window.DpiScale;
         Input.ForgetNewInput();
         Host.RunFrame(seconds);
+        KeepChosenCap();
         ApplyCursor();
         audio?.Update();
         UpdateNotice(seconds);
@@ -46,8 +47,7 @@ public sealed partial class DesktopApp
     private void HandleWindowKeys()
     {
         Engine.PlayerInput.Input input = Host.Input;
-        bool alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
-        if (input.KeyDown(Key.F11) || (alt && input.KeyDown(Key.Enter)))
+        if (input.KeyDown(Key.F11) || (input.AltHeld && input.KeyDown(Key.Enter)))
             Window.ToggleFullscreen();
         if (!Development)
             return;

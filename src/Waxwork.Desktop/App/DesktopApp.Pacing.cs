@@ -14,11 +14,28 @@ public sealed partial class DesktopApp
     // A resting window still draws now and then, in case the desktop lost its picture.
     private const double RestKeepAliveSeconds = 2.0;
 
+    private int? keptCap;
+
     /// <summary>
     /// The most frames per second drawn in real time; null: the game's own rate
-    /// (<see cref="Time.TargetFrameRate"/>), else the monitor's.
+    /// (<see cref="Time.TargetFrameRate"/>), else the monitor's. It is the host's
+    /// <see cref="GameHost.FrameRateCap"/>, which the game's settings may change at any frame.
     /// </summary>
-    public int? CapFramesPerSecond { get; set; }
+    public int? CapFramesPerSecond
+    {
+        get => Host.FrameRateCap;
+        set => keptCap = Host.FrameRateCap = value;
+    }
+
+    /// <summary>A cap the game chose since the last frame is the player's from now on: kept in the preferences.</summary>
+    private void KeepChosenCap()
+    {
+        if (Host.FrameRateCap == keptCap)
+            return;
+        keptCap = Host.FrameRateCap;
+        if (keptCap is { } chosen)
+            FrameRateCap.Store(Host.Preferences, chosen);
+    }
 
     /// <summary>The cap in force: <see cref="CapFramesPerSecond"/>, the game's rate, or the monitor's.</summary>
     public int EffectiveCap

@@ -6,7 +6,9 @@ namespace Waxwork.Desktop.Input;
 
 /// <summary>
 /// The window's input for the engine: the left mouse button and cursor (or the first touch
-/// where raylib reports one) as the primary pointer, and the keys the engine names.
+/// where raylib reports one) as the primary pointer, the keys the engine names (by their
+/// position on the keyboard, as GLFW reports them) and the characters typed (by the player's
+/// layout, for letter shortcuts).
 /// <see cref="Sample"/> runs after every raylib event poll (the loop polls several times
 /// while it waits for the next frame), so short clicks and key taps between frames are kept.
 /// </summary>
@@ -15,6 +17,7 @@ public sealed class RaylibInput : IInputSource
     private readonly PointerEvents pointer = new();
     private readonly bool[] pressedSinceFrame = new bool[Enum.GetValues<Key>().Length + 1];
     private readonly Key[] keys = [.. KeyMap.MappedKeys];
+    private readonly List<char> typedSinceFrame = [];
 
     /// <summary>Framebuffer pixels per window unit; raylib reports the cursor in window units.</summary>
     public float PixelScale { get; set; } = 1f;
@@ -44,6 +47,13 @@ public sealed class RaylibInput : IInputSource
                 pressedSinceFrame[(int)key] = true;
             HasNewInput = true;
         }
+        for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
+        {
+            // Characters outside the basic plane mean nothing to the game's shortcuts.
+            if (character <= char.MaxValue)
+                typedSinceFrame.Add((char)character);
+            HasNewInput = true;
+        }
         (int presses, int releases) = MouseButtonHook.Take();
         // On desktops raylib reports the first touch as the left button at the touch's place.
         bool touch = Raylib.GetTouchPointCount() > 0;
@@ -69,6 +79,9 @@ public sealed class RaylibInput : IInputSource
             snapshot.SetKey(key, Raylib.IsKeyDown(KeyMap.ToRaylibKey(key)) || tapped, tapped);
             pressedSinceFrame[(int)key] = false;
         }
+        foreach (char character in typedSinceFrame)
+            snapshot.AddTyped(character);
+        typedSinceFrame.Clear();
     }
 
 }

@@ -32,7 +32,7 @@ public sealed partial class InterfaceRenderer
             Painter.RoundedRect(at + new Vector2(inset, r.Height * 0.1f), new Vector2(r.Width - 2 * inset, r.Height * 0.3f), r.Height * 0.15f, InterfaceStyle.Highlight, alpha * (button.IsHovered ? 0.9f : 0.55f));
         }
         Color labelColor = usable ? button.labelColor : InterfaceStyle.Lighter(button.labelColor, 0.35f);
-        DrawCaption(button.label, r with { Y = at.Y }, button.fontSize * scale, labelColor, alpha, bold: true, HorizontalAlignment.Center);
+        DrawCaption(button.label, r with { Y = at.Y }, rect.TextPixels(button.fontSize), labelColor, alpha, bold: true, HorizontalAlignment.Center);
     }
 
     private static void DrawSlider(Slider slider, UIRect rect)
@@ -81,7 +81,7 @@ public sealed partial class InterfaceRenderer
             Painter.RoundedRect(box.Position, box.Size, radius, toggle.boxColor, alpha);
             Painter.RoundedOutline(box.Position, box.Size, radius, border, InterfaceStyle.Outline, alpha);
         }
-        DrawCaption(toggle.label, toggle.LabelRect, toggle.fontSize * scale, toggle.labelColor, alpha, bold: false, HorizontalAlignment.Left);
+        DrawCaption(toggle.label, toggle.LabelRect, rect.TextPixels(toggle.fontSize), toggle.labelColor, alpha, bold: false, HorizontalAlignment.Left);
     }
 
     private void DrawDropdownHeader(Dropdown dropdown, UIRect rect)
@@ -96,7 +96,7 @@ public sealed partial class InterfaceRenderer
         float pad = InterfaceStyle.CaptionPadding * scale;
         float arrow = MathF.Min(r.Height * 0.32f, 36f * scale);
         var caption = new Rect(r.X + pad, r.Y, MathF.Max(0f, r.Width - 2 * pad - arrow), r.Height);
-        DrawCaption(dropdown.CaptionText, caption, dropdown.fontSize * scale, dropdown.textColor, alpha, bold: false, HorizontalAlignment.Left);
+        DrawCaption(dropdown.CaptionText, caption, rect.TextPixels(dropdown.fontSize), dropdown.textColor, alpha, bold: false, HorizontalAlignment.Left);
         Vector2 chevron = new(r.Right - pad - arrow * 0.5f, r.Y + r.Height * 0.5f);
         if (dropdown.IsOpen)
             chevron.Y -= arrow * 0.1f;
@@ -125,7 +125,7 @@ public sealed partial class InterfaceRenderer
                 Painter.RoundedRect(row.Position + new Vector2(inset), row.Size - new Vector2(2 * inset), MathF.Max(0f, radius - inset), band, alpha);
             }
             DrawCaption(dropdown.OptionText(i), new Rect(row.X + pad, row.Y, MathF.Max(0f, row.Width - 2 * pad), row.Height),
-                dropdown.fontSize * scale, dropdown.textColor, alpha, bold: i == dropdown.Value, HorizontalAlignment.Left);
+                rect.TextPixels(dropdown.fontSize), dropdown.textColor, alpha, bold: i == dropdown.Value, HorizontalAlignment.Left);
         }
     }
 }

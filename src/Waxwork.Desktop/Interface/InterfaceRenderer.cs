@@ -28,6 +28,7 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
     private readonly Stack<LabelLayout> spareLabelLayouts = [];
     private readonly List<Label> goneLabels = [];
     private Scene? labelScene;
+    private UIControl? shownFocus;
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int ElementsDrawn { get; private set; }
@@ -45,6 +46,7 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
         canvases.Clear();
         UIEventSystem events = UIEventSystem.Of(scene);
         events.CollectCanvases(canvases);
+        shownFocus = events.ShownFocus;
         // The whole interface in one shader, and so in one batch: shadows and rounded
         // rectangles included (see InterfaceShader).
         InterfaceShader? shader = InterfaceShader.Current;
@@ -137,6 +139,19 @@ public sealed partial class InterfaceRenderer(TextRenderer text, ILog? log = nul
             DrawLabel(label, rect);
         if (burst is { Enabled: true })
             DrawBurst(burst, rect);
+        if (shownFocus is not null && rect.GameObject == shownFocus.GameObject)
+            DrawFocusRing(rect, button?.cornerRadius ?? dropdown?.cornerRadius ?? 0f);
+    }
+
+    /// <summary>The keyboard's focus: an outline in the accent colour a little outside the control.</summary>
+    private static void DrawFocusRing(UIRect rect, float cornerRadius)
+    {
+        Rect r = rect.DrawRect;
+        float gap = InterfaceStyle.FocusRingGap;
+        float width = InterfaceStyle.FocusRingWidth;
+        float grow = gap + width;
+        float radius = MathF.Max(0f, cornerRadius) * rect.PixelScale + grow;
+        Painter.RoundedOutline(r.Position - new Vector2(grow), r.Size + new Vector2(2f * grow), radius, width, InterfaceStyle.Accent, rect.EffectiveAlpha);
     }
 
     private static void DrawPanel(Panel panel, UIRect rect)

@@ -9,6 +9,13 @@ internal static class InterfaceStyle
     public static readonly Color Highlight = new(1f, 1f, 1f, 0.22f);
     public static readonly Color White = Color.White;
 
+    /// <summary>The interface's accent, a deep wax orange: the keyboard's focus ring.</summary>
+    public static readonly Color Accent = new(0.86f, 0.36f, 0.12f);
+
+    /// <summary>The focus ring's line and its gap outside the control, window pixels (readable at any scale).</summary>
+    public const float FocusRingWidth = 3f;
+    public const float FocusRingGap = 3f;
+
     /// <summary>Drop shadow of raised controls (buttons, open lists, slider handles).</summary>
     public const float ShadowBlur = 10f;
     public const float ShadowDrop = 6f;

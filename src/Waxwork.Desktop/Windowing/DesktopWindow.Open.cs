@@ -26,7 +26,7 @@ public sealed partial class DesktopWindow
             WindowIcon.Set(icons, log);
         // Esc belongs to the game (pause), not to raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(WindowSizing.MinSide, WindowSizing.MinSide);
+        Raylib.SetWindowMinSize(WindowSizing.MinPlayerWidth, WindowSizing.MinPlayerHeight);
         // The loop paces itself so that it can sample input while it waits.
         Raylib.SetTargetFPS(0);
         windowedWidth = Raylib.GetScreenWidth();

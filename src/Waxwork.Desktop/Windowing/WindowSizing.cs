@@ -15,6 +15,14 @@ public static class WindowSizing
     /// <summary>Smallest window side kept in preferences or taken from the command line, pixels.</summary>
     public const int MinSide = 64;
 
+    /// <summary>
+    /// The smallest window the player can drag the window to, pixels: there the interface's
+    /// scale leaves its smallest text near <see cref="Engine.UI.Canvas.MinTextPixels"/> with
+    /// every card still inside the window.
+    /// </summary>
+    public const int MinPlayerWidth = 360;
+    public const int MinPlayerHeight = 480;
+
     /// <summary>Largest window side accepted, pixels.</summary>
     public const int MaxSide = 16384;
 

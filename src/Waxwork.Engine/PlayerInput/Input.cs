@@ -28,6 +28,25 @@ public sealed class Input
     public bool KeyHeld(Key key) => snapshot.KeysHeld[(int)key];
 
     /// <summary>
+    /// The keyboard typed <paramref name="character"/> this frame, in either case: letter
+    /// shortcuts go by the character, so they follow the player's layout (an AZERTY M mutes),
+    /// while keys by position (<see cref="KeyDown"/>) suit Esc, Tab, Enter, the arrows and F-keys.
+    /// </summary>
+    public bool Typed(char character)
+    {
+        foreach (char typed in snapshot.Typed)
+            if (char.ToLowerInvariant(typed) == char.ToLowerInvariant(character))
+                return true;
+        return false;
+    }
+
+    /// <summary>Either Shift key is held.</summary>
+    public bool ShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
+
+    /// <summary>Either Alt key is held.</summary>
+    public bool AltHeld => KeyHeld(Key.LeftAlt) || KeyHeld(Key.RightAlt);
+
+    /// <summary>
     /// The player did something this frame: the pointer moved, the button or a key is down or
     /// went down or up. The host keeps the frames coming for a while after it (see <see cref="FrameNeed"/>).
     /// </summary>

@@ -12,6 +12,7 @@ public sealed class InputSnapshot
 
     internal readonly bool[] KeysHeld = new bool[KeySlots];
     internal readonly bool[] KeysPressed = new bool[KeySlots];
+    internal readonly List<char> Typed = [];
 
     /// <summary>Pointer position in window pixels, y down.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -25,13 +26,20 @@ public sealed class InputSnapshot
         KeysPressed[(int)key] = pressedThisFrame;
     }
 
-    /// <summary>A key is held or went down.</summary>
-    internal bool AnyKey => Array.IndexOf(KeysHeld, true) >= 0 || Array.IndexOf(KeysPressed, true) >= 0;
+    /// <summary>
+    /// A character the keyboard typed this frame, as the player's layout makes it: the key
+    /// labelled M types 'm' wherever it sits on the keyboard.
+    /// </summary>
+    public void AddTyped(char character) => Typed.Add(character);
+
+    /// <summary>A key is held or went down, or a character was typed.</summary>
+    internal bool AnyKey => Array.IndexOf(KeysHeld, true) >= 0 || Array.IndexOf(KeysPressed, true) >= 0 || Typed.Count > 0;
 
     internal void ClearEvents()
     {
         PointerPressed = false;
         PointerReleased = false;
         Array.Clear(KeysPressed);
+        Typed.Clear();
     }
 }

@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputSource
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> pressed = [];
+    private readonly List<char> typed = [];
     private bool pointerHeld;
     private bool pointerPressed;
     private bool pointerReleased;
@@ -34,8 +35,21 @@ public sealed class ScriptedInput : IInputSource
         pointerHeld = false;
     }
 
-    /// <summary>Presses a key for one frame (down and released again).</summary>
-    public void TapKey(Key key) => pressed.Add(key);
+    /// <summary>
+    /// Presses a key for one frame (down and released again), as on a US keyboard: a letter
+    /// key also types its letter.
+    /// </summary>
+    public void TapKey(Key key) => TapKey(key, key is >= Key.A and <= Key.Z ? ((char)('a' + (key - Key.A))).ToString() : "");
+
+    /// <summary>Presses a key for one frame that types <paramref name="text"/> (another layout: "" for none).</summary>
+    public void TapKey(Key key, string text)
+    {
+        pressed.Add(key);
+        typed.AddRange(text);
+    }
+
+    /// <summary>Types <paramref name="text"/> in the next frame from keys the engine does not name (an AZERTY M types 'm').</summary>
+    public void Type(string text) => typed.AddRange(text);
 
     public void HoldKey(Key key)
     {
@@ -56,5 +70,8 @@ public sealed class ScriptedInput : IInputSource
         foreach (Key key in AllKeys)
             snapshot.SetKey(key, held.Contains(key), pressed.Contains(key));
         pressed.Clear();
+        foreach (char character in typed)
+            snapshot.AddTyped(character);
+        typed.Clear();
     }
 }

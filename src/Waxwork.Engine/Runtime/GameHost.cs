@@ -63,12 +63,13 @@ public sealed class GameHost
 
     /// <summary>
     /// Plays <paramref name="script"/> as this host's input in place of its source: the host's frame
-    /// time is the script's clock and the main camera projects its world points. A malformed line
+    /// time, paused frames included (a script works the pause menu too), is the script's clock
+    /// and the main camera projects its world points. A malformed line
     /// throws <see cref="FormatException"/> naming its line number.
     /// </summary>
     public InputScript PlayInputScript(string script)
     {
-        InputScript played = InputScript.Parse(script, () => Time.TotalTime, world => Scene?.MainCamera?.WorldToScreenPoint(world));
+        InputScript played = InputScript.Parse(script, () => Time.UnscaledTotalTime, world => Scene?.MainCamera?.WorldToScreenPoint(world));
         Input.Source = played;
         return played;
     }
@@ -93,6 +94,14 @@ public sealed class GameHost
     /// a backend may draw less often, or wait for input, when nothing on screen can change.
     /// </summary>
     public FrameNeed FrameNeed { get; private set; } = FrameNeed.Full;
+
+    /// <summary>
+    /// The most frames per second the player wants drawn; null for the game's own rate
+    /// (<see cref="Time.TargetFrameRate"/>). The backend sets it at start (its command line or the
+    /// stored choice), reads it every frame and keeps a change the game makes (a settings menu).
+    /// Headless runs ignore it.
+    /// </summary>
+    public int? FrameRateCap { get; set; }
 
     /// <summary>The game asked to end the program; the backend closes after the frame in which it sees this.</summary>
     public bool QuitRequested { get; private set; }

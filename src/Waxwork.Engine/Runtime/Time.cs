@@ -24,6 +24,9 @@ public sealed class Time
     /// <summary>Seconds of capped game time since the host started; paused frames add nothing.</summary>
     public double TotalTime { get; private set; }
 
+    /// <summary>Seconds of capped time since the host started, paused frames included: the clock of an input script.</summary>
+    public double UnscaledTotalTime { get; private set; }
+
     /// <summary>Frames run so far; 1 during the first frame.</summary>
     public long FrameCount { get; private set; }
 
@@ -49,6 +52,7 @@ public sealed class Time
         Paused = paused;
         frameDelta = paused ? 0f : UnscaledDeltaTime;
         TotalTime += frameDelta;
+        UnscaledTotalTime += UnscaledDeltaTime;
         FrameCount++;
     }
 

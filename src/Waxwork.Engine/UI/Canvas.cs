@@ -18,6 +18,12 @@ public sealed partial class Canvas : Component
     /// <summary>Portrait phone layout, reference pixels.</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
+    /// <summary>
+    /// The smallest text drawn, window pixels: in a small window the interface shrinks, its
+    /// text only down to this (see <see cref="UIRect.TextPixels"/>).
+    /// </summary>
+    public const float MinTextPixels = 11f;
+
     /// <summary>The screen size the layout is designed for, in reference pixels.</summary>
     [Serialized] public Vector2 referenceResolution = DefaultReferenceResolution;
 

@@ -57,6 +57,6 @@ public sealed class Label : Component
     /// <summary>Window pixels for <see cref="fontSize"/> as drawn now (tweened scale included).</summary>
     public float PixelFontSize => ScaledSize(fontSize);
 
-    /// <summary>Window pixels for a size in reference pixels (a run's <see cref="RichTextRun.Size"/>) as drawn now.</summary>
-    public float ScaledSize(float referencePixels) => referencePixels * (GetComponent<UIRect>()?.PixelScale ?? 1f);
+    /// <summary>Window pixels for a size in reference pixels (a run's <see cref="RichTextRun.Size"/>) as drawn now, at least <see cref="Canvas.MinTextPixels"/> before tweens.</summary>
+    public float ScaledSize(float referencePixels) => GetComponent<UIRect>()?.TextPixels(referencePixels) ?? referencePixels;
 }

@@ -7,7 +7,8 @@ namespace Waxwork.Engine.UI;
 /// <summary>
 /// A horizontal bar showing <see cref="Value"/> between <see cref="minValue"/> and
 /// <see cref="maxValue"/>, filled from the left. When interactable, pressing it sets the value
-/// from the pointer's x and dragging follows the pointer (clamped at the ends), calling
+/// from the pointer's x and dragging follows the pointer (clamped at the ends), and with the
+/// keyboard's focus Left and Right step it by a twentieth of the range, calling
 /// <see cref="onValueChanged"/> with the new value (a handler taking one float gets it)
 /// whenever the drag changes it. A display-only slider sets <see cref="UIControl.interactable"/> false.
 /// </summary>
@@ -91,6 +92,17 @@ public sealed class Slider : UIControl
     }
 
     internal override void Click(UIEventSystem events, int option) { }
+
+    /// <summary>The arrow keys on a focused slider: one twentieth of the range up (step 1) or down (−1).</summary>
+    internal void Nudge(UIEventSystem events, int step)
+    {
+        (float low, float high) = Range;
+        float next = Clamp(Value + step * (high - low) / 20f);
+        if (next == Value)
+            return;
+        value = next;
+        events.InvokeHandler(this, onValueChanged, next);
+    }
 
     private float Clamp(float v)
     {

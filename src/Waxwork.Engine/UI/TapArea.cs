@@ -14,5 +14,8 @@ public sealed class TapArea : UIControl
 
     internal override bool ShowsHand => false;
 
+    // A backdrop is no stop for the keyboard; Esc does what a tap beside the card does.
+    internal override bool TakesFocus => false;
+
     internal override void Click(UIEventSystem events, int option) => events.InvokeHandler(this, onClick, null);
 }

@@ -29,6 +29,9 @@ public abstract class UIControl : Component
     /// <summary>The mouse pointer turns into a hand over the control (see <see cref="Runtime.GameHost.Cursor"/>).</summary>
     internal virtual bool ShowsHand => true;
 
+    /// <summary>The keyboard's focus can rest on the control (see <see cref="UIEventSystem.Focused"/>).</summary>
+    internal virtual bool TakesFocus => true;
+
     /// <summary>The pointer went down on the control (at a point in window pixels).</summary>
     internal virtual void PointerDown(UIEventSystem events, Vector2 point) { }
 

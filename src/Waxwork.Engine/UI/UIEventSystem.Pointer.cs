@@ -7,8 +7,9 @@ public sealed partial class UIEventSystem
 {
     private bool pressActive;
     private int pressedOption = -1;
+    private Vector2 lastPointer = new(float.NaN);
 
-    /// <summary>Lays out every canvas and routes this frame's pointer; runs once per frame however often it is called.</summary>
+    /// <summary>Lays out every canvas and routes this frame's pointer and navigation keys; runs once per frame however often it is called.</summary>
     internal void Route()
     {
         long frame = scene.Host.Time.FrameCount;
@@ -35,6 +36,7 @@ public sealed partial class UIEventSystem
         if (pressActive && !held && !up)
             CancelPress();
         UpdatePressedFlag(point);
+        RouteKeys(input);
         if (Hovered is { ShowsHand: true } || Pressed is { ShowsHand: true })
             scene.Host.Cursor = PointerCursor.Hand;
     }
@@ -71,6 +73,12 @@ public sealed partial class UIEventSystem
         Hit hit = HitAt(point);
         if (hit.Control != target || hit.Option != option)
             return;
+        ClickWithSound(target, option);
+    }
+
+    /// <summary>A click on the control, by the pointer or the keyboard, and the click sound for it.</summary>
+    private void ClickWithSound(UIControl target, int option)
+    {
         target.Click(this, option);
         // After the handler: the sound button that turns the sound back on is heard doing it.
         if (target.ShowsHand && !string.IsNullOrEmpty(ClickSound))
@@ -101,8 +109,10 @@ public sealed partial class UIEventSystem
     {
         Hit hit = HitAt(point);
         SetHovered(hit.Control);
-        if (OpenDropdown is { } open)
+        // A still pointer leaves the entry the arrow keys chose.
+        if (OpenDropdown is { } open && point != lastPointer)
             open.HoveredOption = hit.Control == open ? hit.Option : -1;
+        lastPointer = point;
     }
 
     private void SetHovered(UIControl? control)

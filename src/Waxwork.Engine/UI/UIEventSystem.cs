@@ -14,6 +14,12 @@ namespace Waxwork.Engine.UI;
 /// down on. While the pointer is over a control that can be pressed, or holds one down, the
 /// mouse pointer shows a hand. A click on a control that shows the hand plays
 /// <see cref="ClickSound"/>, once, after the control's handler has run.
+/// <para>
+/// The keyboard works the same controls (see <see cref="Focused"/>): Tab and Shift+Tab step
+/// through them in reading order, the arrows go to the nearest one in their direction (Up and
+/// Down through an open drop-down list, Left and Right along a slider), and Enter or Space
+/// click the focused one, with the same handler and sound.
+/// </para>
 /// </summary>
 public sealed partial class UIEventSystem
 {

@@ -40,6 +40,7 @@ public sealed class UIRect : Component
     private Rect screenRect;
     private Rect drawRect;
     private Canvas? canvas;
+    private float canvasScale = 1f;
 
     /// <summary>Tweened scale about the pivot, 1 = as laid out; children scale with it. Set by tweens.</summary>
     public float VisualScale
@@ -87,6 +88,13 @@ public sealed class UIRect : Component
     /// <summary>Window pixels per reference pixel as drawn: the canvas scale times <see cref="EffectiveScale"/>. Font sizes, corner radii and borders use it.</summary>
     public float PixelScale { get; private set; } = 1f;
 
+    /// <summary>
+    /// Window pixels for text of <paramref name="referencePixels"/>: as <see cref="PixelScale"/>
+    /// scales it, except that the canvas's scale never takes it below <see cref="Canvas.MinTextPixels"/>
+    /// (a tween's scale still does, as the element grows in).
+    /// </summary>
+    public float TextPixels(float referencePixels) => MathF.Max(referencePixels * canvasScale, Canvas.MinTextPixels) * EffectiveScale;
+
     /// <summary>The canvas that laid the element out last, or null when none has.</summary>
     public Canvas? Canvas => canvas;
 
@@ -124,6 +132,7 @@ public sealed class UIRect : Component
         EffectiveAlpha = parentAlpha * visualAlpha;
         EffectiveScale = parentScale * visualScale;
         PixelScale = scaleFactor * EffectiveScale;
+        canvasScale = scaleFactor;
         return frame;
     }
 

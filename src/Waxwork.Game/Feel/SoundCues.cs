@@ -58,7 +58,7 @@ public sealed partial class SoundCues : Component
 
     protected override void Update()
     {
-        if (Input.KeyDown(Key.M))
+        if (Input.Typed('m'))
             ToggleMute();
         if (Time.Paused)
         {

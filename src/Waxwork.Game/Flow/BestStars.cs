@@ -3,7 +3,7 @@ using Waxwork.Game.Common;
 
 namespace Waxwork.Game.Flow;
 
-/// <summary>The most stars each level has been won with, kept in the preferences; it never goes down.</summary>
+/// <summary>The most stars each level has been won with, kept in the preferences; it never goes down, except when the player starts over.</summary>
 public static class BestStars
 {
     /// <summary>The best stars of <paramref name="level"/>, 0 to 3; 0 for a level never won (or a stored value out of range).</summary>
@@ -23,5 +23,14 @@ public static class BestStars
         best = Math.Min(stars, WinStars.MaxStars);
         preferences.SetInt(PreferenceKeys.BestStars(level), best);
         return best;
+    }
+
+    /// <summary>Forgets the best stars of <paramref name="level"/> (Reset progress); nothing is written for a level never won.</summary>
+    public static void Forget(IPreferences preferences, int level)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        string key = PreferenceKeys.BestStars(level);
+        if (preferences.HasKey(key))
+            preferences.SetInt(key, 0);
     }
 }

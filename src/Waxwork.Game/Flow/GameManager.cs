@@ -55,7 +55,7 @@ public sealed class GameManager : Component
         if (State == GameState.Start && Input.PointerDown && UIEventSystem.Of(Scene).HitTest(Input.PointerPosition) is null)
             BeginPlay();
         // Developer key: only in development runs, so that a player's N does not end the level.
-        if (Host.Development && Input.KeyDown(Key.N))
+        if (Host.Development && Input.Typed('n'))
             CompleteLevel();
     }
 

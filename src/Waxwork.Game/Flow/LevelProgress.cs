@@ -52,4 +52,21 @@ public static class LevelProgress
         host.Fade.Start(LevelFadeSeconds);
         host.LoadScene(SceneLinks.GameSceneIndex);
     }
+
+    /// <summary>
+    /// Starts over (the pause menu's Reset progress): the furthest level becomes 1 and the best
+    /// stars of every level up to <paramref name="listedLevels"/> or the furthest, whichever is
+    /// more, are forgotten; then level 1 loads. Every other preference (the sound, the window) stays.
+    /// </summary>
+    public static void StartOver(GameHost host, int listedLevels)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        IPreferences preferences = host.Preferences;
+        int last = Math.Max(listedLevels, Furthest(preferences));
+        for (int level = 1; level <= last; level++)
+            BestStars.Forget(preferences, level);
+        if (preferences.HasKey(PreferenceKeys.Level))
+            preferences.SetInt(PreferenceKeys.Level, 1);
+        host.LoadScene(SceneLinks.GameSceneIndex);
+    }
 }

@@ -8,9 +8,11 @@ namespace Waxwork.Game.Flow;
 /// The pause overlay: Esc, or the pause button (<see cref="Pause"/>), stops the game's time
 /// and shows the overlay; Esc again, its Resume button or a tap beside its card goes on where
 /// the game stood. Its other buttons restart the level, open the shader showcase, switch the
-/// sound and quit; they name their handlers in scene data. The overlay shows exactly while
+/// sound, start over from level 1 (after a question, <see cref="ProgressReset"/>) and quit; they
+/// name their handlers in scene data. The overlay shows exactly while
 /// the host is paused, so a scene load (which ends the pause) never leaves it up. While the
-/// Levels screen is open, Esc closes it instead, back to what was beneath.
+/// Levels screen or the Reset progress question is open, Esc closes it instead, back to what
+/// was beneath.
 /// </summary>
 [RunsWhilePaused]
 public sealed class PauseMenu : Component
@@ -27,6 +29,9 @@ public sealed class PauseMenu : Component
     /// <summary>Optional: the Levels screen, which Esc closes before it pauses or goes on.</summary>
     [Serialized] public LevelsScreen? levels;
 
+    /// <summary>Optional: the Reset progress question, which Esc answers with Cancel.</summary>
+    [Serialized] public ProgressReset? reset;
+
     protected override void Start() => Refresh();
 
     protected override void Update()
@@ -35,6 +40,8 @@ public sealed class PauseMenu : Component
         {
             if (!levels.IsMissing() && levels.IsOpen)
                 levels.Close();
+            else if (!reset.IsMissing() && reset.IsOpen)
+                reset.Cancel();
             else
                 Host.Paused = !Host.Paused;
         }

@@ -63,7 +63,7 @@ public sealed partial class UIManager
         playPanel.showCandleButton!.GameObject.SetActive(showCandleWanted);
         if (!playPanel.pressureReady.IsMissing())
             playPanel.pressureReady.SetActive(PressureReady);
-        if (Host.Development && Input.KeyDown(Key.A))
+        if (Host.Development && Input.Typed('a'))
             playPanel.pressureButton.Restart();
         if (!playPanel.pressureButton.GameObject.ActiveSelf)
             playPanel.pressureButton.Restart();

@@ -77,7 +77,7 @@ public sealed class LevelContractRuleTests : IDisposable
         { "NextButton.onClick=", Scene + "WinPanel/ResultCard/NextButton/Button.onClick: no handler: the Win panel must offer a control that calls UIManager.Next" },
         { "NextButton.onClick=ObjectsManager.Reset", Scene + "WinPanel/ResultCard/NextButton/Button.onClick: handler 'ObjectsManager.Reset' is the wrong one: the Win panel must offer a control that calls UIManager.Next" },
         { "NextButton.interactable=false", Scene + "WinPanel/ResultCard/NextButton/Button.interactable: cannot be pressed: the Win panel must offer a control that calls UIManager.Next" },
-        { "ResumeButton.onClick=;PauseOverlay.onClick=", Scene + "PauseMenu.overlay: none of its 6 controls calls PauseMenu.Resume: the pause overlay must offer a control that calls PauseMenu.Resume" },
+        { "ResumeButton.onClick=;PauseOverlay.onClick=", Scene + "PauseMenu.overlay: none of its 8 controls calls PauseMenu.Resume: the pause overlay must offer a control that calls PauseMenu.Resume" },
     };
 
     [Theory]

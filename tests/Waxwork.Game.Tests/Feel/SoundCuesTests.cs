@@ -153,6 +153,21 @@ public class SoundCuesTests
         Assert.Equal(0, sound.Game.Host.Errors.Count);
     }
 
+    [Theory]
+    [InlineData(Key.M, "m", true)]      // a US keyboard
+    [InlineData(Key.None, "m", true)]   // AZERTY: the key labelled M, where US has ';'
+    [InlineData(Key.None, "M", true)]   // with Shift or Caps Lock
+    [InlineData(Key.M, ",", false)]     // AZERTY: the key where US has M types ','
+    public void Mute_GoesByTheCharacterTypedNotTheKeysPlace(Key key, string typed, bool mutes)
+    {
+        sound.Level.StartPlaying();
+
+        sound.Game.Input.TapKey(key, typed);
+        sound.Game.Step();
+
+        Assert.Equal(mutes, Audio.Muted);
+    }
+
     [Fact]
     public void MKey_TurnsTheSoundOffAndOnAndStoresTheChoice()
     {
