@@ -108,13 +108,12 @@ public sealed partial class GameSession
     private static string ReadScript(string path)
     {
         string text;
-        try
+        switch (SmallFile.TryReadText(path, FileLimits.InputScript, out text, out string problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new LaunchException($"the input script {path} could not be read: {exception.Message}");
+            case SmallFile.Outcome.Missing:
+                throw new LaunchException($"the input script {path} could not be read: there is no such file");
+            case SmallFile.Outcome.Refused:
+                throw new LaunchException($"the input script {path} could not be read: it {problem}");
         }
         try
         {

@@ -16,7 +16,7 @@ public static class ShaderFiles
     public const string FragmentExtension = ".fs";
 
     /// <summary>Shader sources are a few kilobytes; this is far beyond any.</summary>
-    public const int MaxSourceBytes = 1 << 20;
+    public const int MaxSourceBytes = Storage.FileLimits.ShaderSource;
 
     private static readonly ExpandedShaderSource Unread = new("", [], null);
 

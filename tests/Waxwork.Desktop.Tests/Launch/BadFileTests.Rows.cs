@@ -31,13 +31,13 @@ public sealed partial class BadFileTests
             File.WriteAllBytes(s.InData("preferences.json.bak"), [.. "{\"level\": 3, \"n\": \""u8, 0xFE, .. "\"}"u8]);
             return s.Start();
         }),
-        ["preferences.json is a pipe (FIFO)"] = new("is not a regular file (a pipe, socket or device); moved it aside", s =>
+        ["preferences.json is a pipe (FIFO)"] = new("is a pipe (FIFO), not a file; moved it aside", s =>
         {
             Assert.Equal(0, MakeFifo(s.InData("preferences.json"), 0b110_000_000));
             // A start that waited on the pipe would never come back: the timeout fails the row instead.
             return Task.Run(() => s.Start()).WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
         }, NeedsLinux: true),
-        ["preferences.json is a link to a character device (/dev/zero)"] = new("is larger than 1048576 bytes; moved it aside", s =>
+        ["preferences.json is a link to a character device (/dev/zero)"] = new("through a link and is not used; moved it aside", s =>
         {
             File.CreateSymbolicLink(s.InData("preferences.json"), "/dev/zero");
             return s.Start();

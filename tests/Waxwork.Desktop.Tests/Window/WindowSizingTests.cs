@@ -72,6 +72,20 @@ public sealed class WindowSizingTests
         public int Writes { get; private set; }
         public int GetInt(string key, int defaultValue) => inner.GetInt(key, defaultValue);
         public bool HasKey(string key) => inner.HasKey(key);
+        public string? GetText(string key) => inner.GetText(key);
+        public IReadOnlyCollection<string> Keys => inner.Keys;
+
+        public void SetText(string key, string value)
+        {
+            Writes++;
+            inner.SetText(key, value);
+        }
+
+        public void RemoveKeys(Func<string, bool> match)
+        {
+            Writes++;
+            inner.RemoveKeys(match);
+        }
 
         public void SetInt(string key, int value)
         {
