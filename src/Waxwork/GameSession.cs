@@ -71,11 +71,12 @@ public sealed partial class GameSession
             if (first < 0)
                 throw new LaunchException($"there is no scene '{name}' in the build list of {content}");
         }
+        // Before anything is saved: the old one-key-a-level results would count against the unused keys.
+        Game.Flow.BestStars.MoveToCompactForm(host.Preferences);
         if (options.Level is { } level)
             host.Preferences.SetInt(LevelPreference, level);
-        string? notice = host.Preferences is FilePreferences { LoadReport: { } report }
-            ? PreferencesNotice.For(report, LevelPreference, Math.Max(1, host.Preferences.GetInt(LevelPreference, 1)))
-            : null;
+        int furthest = Game.Flow.LevelProgress.Furthest(host.Preferences);
+        string? notice = host.Preferences is FilePreferences file ? PreferencesNotice.For(file, LevelPreference, furthest) : null;
         // A screenshot of the same run is the same picture: random choices repeat too.
         if (options.ScreenshotPath is not null)
             host.Rng.Reseed(ScreenshotSeed);

@@ -34,6 +34,7 @@ public sealed partial class FilePreferences
         if (AtomicFile.TryWrite(FilePath, contents, out string problem, Folder, mainFileIsGood ? BackupPath : null))
         {
             mainFileIsGood = true;
+            CanSave = true;
             if (saveFailing)
             {
                 saveFailing = false;
@@ -44,6 +45,28 @@ public sealed partial class FilePreferences
         if (!saveFailing)
             log.Warning($"Preferences: cannot save: {FilePath} {problem}; changes last only for this run.");
         saveFailing = true;
+        CanSave = false;
+    }
+
+    /// <summary>
+    /// Finds out at the start, not at the first win, whether the folder takes a new file: a
+    /// read-only data folder loads fine and would fail only silently later.
+    /// </summary>
+    private void ProbeWriting()
+    {
+        string probe = Path.Combine(Folder, "." + FileName + ".probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            CanSave = false;
+            saveFailing = true;
+            log.Warning($"Preferences: the folder {Folder} cannot be written ({e.Message}); changes last only for this run.");
+        }
     }
 
     // Keys no code of this run asked for (another version's, or junk) would otherwise ride along for ever.

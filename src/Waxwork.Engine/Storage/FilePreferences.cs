@@ -54,17 +54,23 @@ public sealed partial class FilePreferences : IPreferences
         ArgumentNullException.ThrowIfNull(log);
         var preferences = new FilePreferences(Path.GetFullPath(folder), log);
         if (preferences.PrepareFolder())
+        {
             preferences.Load();
+            preferences.ProbeWriting();
+        }
         return preferences;
     }
 
     /// <summary>What the load had to do about a damaged or unusable file; null when it went cleanly.</summary>
     public PreferencesLoadReport? LoadReport { get; private set; }
 
-    /// <summary>What reading stored values had to do about ones out of range, for the player; empty when nothing happened.</summary>
-    public IReadOnlyList<string> RangeNotes => rangeNotes;
+    /// <summary>Stored values read out of range and what was used instead, for the player; empty when nothing happened.</summary>
+    public IReadOnlyList<OutOfRangeValue> OutOfRange => outOfRange;
 
-    private readonly List<string> rangeNotes = [];
+    /// <summary>False when the folder cannot be written (read-only, full of others' files): changes last only for this run.</summary>
+    public bool CanSave { get; private set; } = true;
+
+    private readonly List<OutOfRangeValue> outOfRange = [];
 
     public int GetInt(string key, int defaultValue)
     {
@@ -91,7 +97,7 @@ public sealed partial class FilePreferences : IPreferences
             string note = $"{FilePath} holds \"{PreferencesFileRead.ForLog(key)}\": {value}, outside {min} to {max}; "
                 + (fromBackup ? $"using the backup's {replacement}" : $"using {replacement}");
             log.Warning($"Preferences: {note}.");
-            rangeNotes.Add(note);
+            outOfRange.Add(new OutOfRangeValue(key, value, replacement, fromBackup));
         }
         values[key] = replacement;
         return replacement;

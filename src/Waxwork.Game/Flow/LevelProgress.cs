@@ -11,11 +11,14 @@ namespace Waxwork.Game.Flow;
 /// </summary>
 public static class LevelProgress
 {
-    /// <summary>The furthest level reached, 1-based; 1 when nothing (or a number below 1) is stored.</summary>
+    /// <summary>
+    /// The furthest level reached, 1-based; 1 when nothing is stored. A stored number below 1 is
+    /// no level: the preferences warn and use their backup's number where it is one.
+    /// </summary>
     public static int Furthest(IPreferences preferences)
     {
         ArgumentNullException.ThrowIfNull(preferences);
-        return Math.Max(1, preferences.GetInt(PreferenceKeys.Level, 1));
+        return preferences.GetInt(PreferenceKeys.Level, 1, 1, int.MaxValue);
     }
 
     /// <summary>True for a finished level and for the furthest one: the levels the Levels screen lets the player play.</summary>

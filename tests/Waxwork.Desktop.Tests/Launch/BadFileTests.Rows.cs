@@ -75,6 +75,44 @@ public sealed partial class BadFileTests
             return s.Start();
         }),
 
+        ["preferences.json with a level of -3, the backup at level 7"] = new("The saved level (-3) is not a level; the backup's level 7 is used.", s =>
+        {
+            File.WriteAllText(s.InData("preferences.json"), """{"level": -3}""");
+            File.WriteAllText(s.InData("preferences.json.bak"), """{"level": 7}""");
+            return s.Start(then: session => Assert.Equal(7, GameFlowLevel(session)));
+        }),
+        ["preferences.json of an older version, a key for each level's best stars"] = new("", s =>
+        {
+            File.WriteAllText(s.InData("preferences.json"), """{"level": 5, "best-stars-1": 3, "best-stars-2": 1, "best-stars-4": 2}""");
+            return s.Start(then: session =>
+            {
+                Assert.Equal("3102", session.Host.Preferences.GetText(Game.Common.PreferenceKeys.BestStars));
+                Assert.DoesNotContain("best-stars-1", File.ReadAllText(s.InData("preferences.json")), StringComparison.Ordinal);
+                Assert.Equal(2, Game.Flow.BestStars.Of(FilePreferences.Open(s.Data, new MemoryLog()), 4));
+                Assert.Empty(s.Log.Warnings);
+            });
+        }),
+        ["preferences.json of 997,792 bytes of extra keys, then levels won"] = new("kept 256 and dropped the rest", s =>
+        {
+            var keys = new System.Text.StringBuilder("{\"level\": 2");
+            for (int i = 0; keys.Length < 997_792; i++)
+                keys.Append(CultureInfo.InvariantCulture, $", \"best-stars-{i + 10}\": 3, \"extra-{i}\": {i}");
+            File.WriteAllText(s.InData("preferences.json"), keys.Append('}').ToString());
+            return s.Start(then: session =>
+            {
+                for (int level = 2; level < 4; level++)
+                {
+                    Game.Flow.BestStars.Record(session.Host.Preferences, level, 3);
+                    session.Host.Preferences.SetInt(Level, level + 1);
+                }
+                Assert.InRange(new FileInfo(s.InData("preferences.json")).Length, 1, FilePreferences.MaxFileBytes);
+                var reopened = FilePreferences.Open(s.Data, new MemoryLog());
+                Assert.Equal(4, reopened.GetInt(Level, 1));
+                Assert.Equal(3, Game.Flow.BestStars.Of(reopened, 3));
+                Assert.Null(reopened.LoadReport);
+            });
+        }),
+
         // Fonts: raylib's TrueType loader crashed natively on these.
         ["font file of random bytes"] = new("fonts/Quicksand-Medium.ttf: not a usable TrueType font: it does not start like a TrueType font", s =>
         {
@@ -209,6 +247,8 @@ public sealed partial class BadFileTests
     };
 
     private static int StoredLevel(GameSession session) => session.Host.Preferences.GetInt(Level, 1);
+
+    private static int GameFlowLevel(GameSession session) => Game.Flow.LevelProgress.Furthest(session.Host.Preferences);
 
     private static string LoadFonts(Sandbox s)
     {
