@@ -147,6 +147,9 @@ public sealed partial class GameSession
     /// <summary>F5 in development builds: the current scene again, read from disk.</summary>
     public void Reload(DesktopApp app) => Load(app, Host.Scene?.BuildIndex is int index and >= 0 ? index : FirstScene);
 
+    /// <summary>From a scene the game asked for that did not load, back to the one before it (else the first).</summary>
+    public void GoBack(DesktopApp app) => Load(app, Host.SceneBeforeFailedLoad ?? FirstScene);
+
     private void Load(DesktopApp app, int index)
     {
         if (TryLoad(index) is { } problem)
