@@ -19,7 +19,7 @@ public sealed class FontFilesRule : IContentRule
         string folder = Path.Combine(context.ContentDirectory, FontFolder);
         if (!Directory.Exists(folder))
             return;
-        foreach (string path in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (string path in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             if (!Extensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase))
                 continue;
