@@ -56,9 +56,8 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             if (backupPath is not null && target == FileNodeKind.RegularFile)
-                File.Replace(temporary, full, backupPath, ignoreMetadataErrors: true);
-            else
-                File.Move(temporary, full, overwrite: true);
+                KeepBackup(full, backupPath, parent);
+            File.Move(temporary, full, overwrite: true);
             problem = "";
             return true;
         }
@@ -68,6 +67,26 @@ public static class AtomicFile
                 TryDelete(temporary);
             problem = $"cannot be written ({e.Message})";
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Copies the file about to be replaced to <paramref name="backupPath"/>, by way of its own
+    /// temporary file and one move, so the backup too is always whole, and the file itself is
+    /// never missing (File.Replace moves it aside first, and fails when another copy of the game
+    /// makes the backup at the same moment). A backup that cannot be made does not stop the write.
+    /// </summary>
+    private static void KeepBackup(string full, string backupPath, string parent)
+    {
+        string temporary = Path.Combine(parent, "." + Path.GetFileName(backupPath) + TemporaryMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomBytes)));
+        try
+        {
+            File.Copy(full, temporary);
+            File.Move(temporary, backupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
         }
     }
 

@@ -28,6 +28,7 @@ public sealed partial class FilePreferences
         }
         RemoveStrayTemporaryFiles();
         AtomicFile.RemoveLeftovers(Folder, FileName);
+        AtomicFile.RemoveLeftovers(Folder, FileName + BackupSuffix);
         return true;
     }
 
