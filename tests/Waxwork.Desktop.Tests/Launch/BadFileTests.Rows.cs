@@ -196,6 +196,27 @@ public sealed partial class BadFileTests
             });
             return s.Validate();
         }),
+        ["level 1's star resting at x 9999"] = new("Level 1/Star/MyObjects: rests at x 9999, z 1.6, out of the player's reach (at most 3 from the table's centre): the level cannot be won", s =>
+        {
+            s.EditJson("levels/level-01.json", root => Sandbox.Objects(root, HasComponent("MyObjects")).First()["position"] = new JsonArray(9999, 0.06, 1.6));
+            return s.Validate();
+        }),
+        ["level 1 with 13 stars to place"] = new("levels/level-01.json: Level 1: the level has 13 placeable objects; a level may have at most 12", s =>
+        {
+            s.EditJson("levels/level-01.json", root =>
+            {
+                JsonObject star = Sandbox.Objects(root, HasComponent("MyObjects")).First();
+                JsonArray siblings = Sandbox.Objects(root, o => o["children"] is JsonArray c && c.Contains(star)).First()["children"]!.AsArray();
+                for (int i = 0; i < 12; i++)
+                {
+                    JsonNode copy = star.DeepClone();
+                    foreach (JsonObject named in Sandbox.Objects(copy, o => o.ContainsKey("id")))
+                        named.Remove("id");
+                    siblings.Add(copy);
+                }
+            });
+            return s.Validate();
+        }),
         ["shader source cut off halfway"] = new("shaders/lit.fs: line ", s =>
         {
             // Cut inside the main function, as a save that stopped halfway would: its brace is never closed.
