@@ -217,6 +217,16 @@ public sealed partial class BadFileTests
             });
             return s.Validate();
         }),
+        ["level 1 holding 10,000 objects"] = new("levels/level-01.json: Level 1.children[1986]: the file holds more than 2000 objects; a scene or template file may hold at most 2000", s =>
+        {
+            s.EditJson("levels/level-01.json", root =>
+            {
+                JsonArray children = Sandbox.Objects(root, o => o["children"] is JsonArray).First()["children"]!.AsArray();
+                for (int i = 0; i < 10_000; i++)
+                    children.Add(new JsonObject { ["name"] = $"Crumb {i}" });
+            });
+            return s.Validate();
+        }),
         ["shader source cut off halfway"] = new("shaders/lit.fs: line ", s =>
         {
             // Cut inside the main function, as a save that stopped halfway would: its brace is never closed.
