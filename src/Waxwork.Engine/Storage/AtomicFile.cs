@@ -90,6 +90,25 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>True when a new file can be made in <paramref name="folder"/> (it is made and removed at once); false with the system's reason.</summary>
+    public static bool CanCreateIn(string folder, out string problem)
+    {
+        string probe = Path.Combine(folder, ".probe" + TemporaryMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomBytes)));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.DeleteOnClose))
+            {
+            }
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>Removes unfinished writes of <paramref name="fileName"/> left in <paramref name="folder"/> by a run that was killed.</summary>
     public static void RemoveLeftovers(string folder, string fileName)
     {

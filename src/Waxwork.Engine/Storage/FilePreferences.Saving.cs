@@ -54,19 +54,11 @@ public sealed partial class FilePreferences
     /// </summary>
     private void ProbeWriting()
     {
-        string probe = Path.Combine(Folder, "." + FileName + ".probe-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.DeleteOnClose))
-            {
-            }
-        }
-        catch (Exception e) when (IsFileSystemFailure(e))
-        {
-            CanSave = false;
-            saveFailing = true;
-            log.Warning($"Preferences: the folder {Folder} cannot be written ({e.Message}); changes last only for this run.");
-        }
+        if (AtomicFile.CanCreateIn(Folder, out string problem))
+            return;
+        CanSave = false;
+        saveFailing = true;
+        log.Warning($"Preferences: the folder {Folder} cannot be written ({problem}); changes last only for this run.");
     }
 
     // Keys no code of this run asked for (another version's, or junk) would otherwise ride along for ever.
