@@ -88,6 +88,7 @@ public static partial class GameLauncher
             app.ReloadRequested = () => session.Reload(app);
             // A scene the game asked for that did not load leaves none: say why on screen.
             app.SceneLost = () => log.RecentErrors;
+            app.GoBack = () => session.GoBack(app);
             sceneLoad.Wait();
             session.Attach(app);
             try

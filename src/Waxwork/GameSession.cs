@@ -71,11 +71,12 @@ public sealed partial class GameSession
             if (first < 0)
                 throw new LaunchException($"there is no scene '{name}' in the build list of {content}");
         }
+        // Before anything is saved: the old one-key-a-level results would count against the unused keys.
+        Game.Flow.BestStars.MoveToCompactForm(host.Preferences);
         if (options.Level is { } level)
             host.Preferences.SetInt(LevelPreference, level);
-        string? notice = host.Preferences is FilePreferences { LoadReport: { } report }
-            ? PreferencesNotice.For(report, LevelPreference, Math.Max(1, host.Preferences.GetInt(LevelPreference, 1)))
-            : null;
+        int furthest = Game.Flow.LevelProgress.Furthest(host.Preferences);
+        string? notice = host.Preferences is FilePreferences file ? PreferencesNotice.For(file, LevelPreference, furthest) : null;
         // A screenshot of the same run is the same picture: random choices repeat too.
         if (options.ScreenshotPath is not null)
             host.Rng.Reseed(ScreenshotSeed);
@@ -108,13 +109,12 @@ public sealed partial class GameSession
     private static string ReadScript(string path)
     {
         string text;
-        try
+        switch (SmallFile.TryReadText(path, FileLimits.InputScript, out text, out string problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new LaunchException($"the input script {path} could not be read: {exception.Message}");
+            case SmallFile.Outcome.Missing:
+                throw new LaunchException($"the input script {path} could not be read: there is no such file");
+            case SmallFile.Outcome.Refused:
+                throw new LaunchException($"the input script {path} could not be read: it {problem}");
         }
         try
         {
@@ -146,6 +146,9 @@ public sealed partial class GameSession
 
     /// <summary>F5 in development builds: the current scene again, read from disk.</summary>
     public void Reload(DesktopApp app) => Load(app, Host.Scene?.BuildIndex is int index and >= 0 ? index : FirstScene);
+
+    /// <summary>From a scene the game asked for that did not load, back to the one before it (else the first).</summary>
+    public void GoBack(DesktopApp app) => Load(app, Host.SceneBeforeFailedLoad ?? FirstScene);
 
     private void Load(DesktopApp app, int index)
     {

@@ -18,11 +18,11 @@ internal sealed class FuzzRun
     private bool outOfPlay;
     private long frames;
 
-    public FuzzRun(int seed)
+    public FuzzRun(int seed, DataStores? stores = null)
     {
         this.seed = seed;
         Random = new Random(seed);
-        Game = RealGame.Start(storedLevel: 1);
+        Game = RealGame.Start(storedLevel: 1, stores?.Analytics, preferences: stores?.Preferences);
         Game.Host.Rng.Reseed(seed);
         Hand = new RandomHand(Game.Host, Random);
         Game.Host.Input.Source = Hand;

@@ -10,6 +10,8 @@ namespace Waxwork.Game.Reliability.Tests;
 /// the Win panel) and hands the pointer to a careless hand for a while, with the developer
 /// keys live in half of those stretches. After every frame the rules of <see cref="FrameRules"/>
 /// hold; at intervals, and at the end, the built-in player takes over and must win the level.
+/// The run is made with the preferences and analytics in memory and again with the game's file
+/// stores on a temporary data folder.
 /// </summary>
 [Trait("Category", "Long")]
 public sealed class FuzzTests(ITestOutputHelper output)
@@ -29,9 +31,12 @@ public sealed class FuzzTests(ITestOutputHelper output)
     /// </summary>
     private const int LongestLeadOn = 240;
 
-    [Fact]
-    public void RandomInput_FromEveryStageWithAndWithoutDeveloperKeys_KeepsTheRulesAndEveryLevelWinnable()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RandomInput_FromEveryStageWithAndWithoutDeveloperKeys_KeepsTheRulesAndEveryLevelWinnable(bool dataFolder)
     {
+        using TempDataFolder? data = dataFolder ? new TempDataFolder() : null;
         int seed = RunSize.FuzzSeed;
         int total = RunSize.FuzzFrames;
         string replay = $"{RunSize.FuzzSeedVariable}={seed} {RunSize.FuzzFramesVariable}={total} dotnet test Waxwork.sln --filter FuzzTests";
@@ -39,7 +44,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
         // Whatever stops the run (a broken rule, an exception from the game), its message says how to replay it.
         try
         {
-            Fuzz(seed, total);
+            Fuzz(seed, total, data);
         }
         catch (Exception failure)
         {
@@ -47,9 +52,9 @@ public sealed class FuzzTests(ITestOutputHelper output)
         }
     }
 
-    private void Fuzz(int seed, int total)
+    private void Fuzz(int seed, int total, TempDataFolder? data)
     {
-        var fuzz = new FuzzRun(seed);
+        var fuzz = new FuzzRun(seed, data?.Stores);
 
         int stretch = 0;
         int nextCheck = FinishEvery;
@@ -73,6 +78,8 @@ public sealed class FuzzTests(ITestOutputHelper output)
         fuzz.RequireWinnable("at the end");
 
         output.WriteLine(fuzz.Summary(stretch));
+        if (data is not null)
+            output.WriteLine(data.Check(furthest: 1));
         for (int stage = 0; stage < LevelStage.Count; stage++)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {LevelStage.Names[stage],-16} {fuzz.StageFrames[stage],7} frames of random input, {fuzz.DeveloperStageFrames[stage],7} of them with the developer keys"));
         // A run shorter than two rounds of stretches (a quick one asked for by hand) cannot reach every stage both ways.

@@ -12,7 +12,9 @@ namespace Waxwork.Game.Reliability.Tests;
 /// <summary>
 /// Hundreds of levels in one process, played by the built-in player through the pointer, on
 /// past the last level template (later levels copy a random one). Nothing may escape a
-/// component or pile up from level to level; what frames cost early and late is printed.
+/// component or pile up from level to level; what frames cost early and late is printed. The
+/// run is made twice: with the preferences and analytics in memory, and with the game's file
+/// stores on a temporary data folder, read back at the end.
 /// </summary>
 [Trait("Category", "Long")]
 public sealed class SoakTests(ITestOutputHelper output)
@@ -32,10 +34,13 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private const int ReportEvery = 50;
 
-    [Fact]
-    public void Autoplay_HundredsOfLevelsInOneProcess_NothingPilesUp()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Autoplay_HundredsOfLevelsInOneProcess_NothingPilesUp(bool dataFolder)
     {
-        var run = new AutoplayRun(Aim.Exact, storedLevel: 1);
+        using TempDataFolder? data = dataFolder ? new TempDataFolder() : null;
+        var run = new AutoplayRun(Aim.Exact, storedLevel: 1, stores: data?.Stores);
         GameHost host = run.Game.Host;
         int templates = run.Game.Scene.FindFirst<GameManager>()!.levels.Length;
         // Always past the last template, and far enough past the baseline for both windows.
@@ -96,6 +101,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         // shared machine this ratio has moved by a fifth with nothing changed.
         PrintFrameCosts(costs);
 
+        if (data is not null)
+            output.WriteLine(data.Check(furthest: levels + 1));
         Assert.True(Math.Abs(heapRatio - 1.0) <= Drift, Invariant($"the heap went from {heapAtBaseline} to {heapAtEnd} bytes (x{heapRatio:0.000})"));
     }
 

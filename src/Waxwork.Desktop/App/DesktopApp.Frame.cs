@@ -9,6 +9,9 @@ namespace Waxwork.Desktop.App;
 
 public sealed partial class DesktopApp
 {
+    // True while the problem card is for a scene the game asked for, with somewhere to go back to.
+    private bool problemsLeadBack;
+
     // The last picture drawn is flushed but not shown yet (see EndFrame).
     private bool pictureWaiting;
 
@@ -26,8 +29,7 @@ public sealed partial class DesktopApp
         ApplyCursor();
         audio?.Update();
         UpdateNotice(seconds);
-        if (Host.Scene is null && problems is null && SceneLost is { } describe)
-            ShowProblems("The scene did not load", describe() is { Count: > 0 } lines ? lines : ["No scene is loaded; the log says why."]);
+        FollowSceneProblems();
         HandleWindowKeys();
         if (Window.IsMinimized && !toCapture)
         {
@@ -42,6 +44,21 @@ public sealed partial class DesktopApp
         if (FramesDrawn++ == 0 && reportFirstFrame)
             log.Info($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the program started");
         LastFrameWork = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+    }
+
+    /// <summary>A scene the game asked for that did not load leaves none: say why, and go back on Esc or a tap.</summary>
+    private void FollowSceneProblems()
+    {
+        if (Host.Scene is null && problems is null && SceneLost is { } describe)
+        {
+            ShowProblems("The scene did not load", describe() is { Count: > 0 } lines ? lines : ["No scene is loaded; the log says why."]);
+            problemsLeadBack = GoBack is not null;
+        }
+        else if (problems is not null && problemsLeadBack && (Host.Input.KeyDown(Key.Escape) || Host.Input.PointerDown))
+        {
+            ClearProblems();
+            GoBack?.Invoke();
+        }
     }
 
     private void HandleWindowKeys()

@@ -21,7 +21,8 @@ public sealed partial class DesktopApp
         float width = MathF.Max(1f, size.X - 2 * margin - 2 * pad);
         float room = MathF.Max(1f, size.Y - 2 * margin - 2 * pad);
         TextLayout title = Text.Layout([new StyledRun(report.Title, new TextStyle(26 * unit, ProblemTitle, Bold: true))], width, HorizontalAlignment.Left);
-        string hint = Development ? "Fix the file and press F5 to load it again. The log has every line." : "The log has every line.";
+        string hint = (problemsLeadBack ? "Press Esc or tap to go back. " : "")
+            + (Development ? "Fix the file and press F5 to load it again. The log has every line." : "The log has every line.");
         TextLayout footer = Text.Layout([new StyledRun(hint, new TextStyle(15 * unit, ProblemHint, Italic: true))], width, HorizontalAlignment.Left);
         var lines = new List<TextLayout>();
         float height = title.Size.Y + 12 * unit + footer.Size.Y + 12 * unit;

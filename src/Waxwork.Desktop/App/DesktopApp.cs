@@ -83,6 +83,12 @@ public sealed partial class DesktopApp : IDisposable
     /// </summary>
     public Func<IReadOnlyList<string>>? SceneLost { get; set; }
 
+    /// <summary>
+    /// Leads back from a scene that did not load (Esc, or a tap on the problem card) to one that
+    /// does; while it is set the card says so. Called once per request, after the card is gone.
+    /// </summary>
+    public Action? GoBack { get; set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -96,7 +102,11 @@ public sealed partial class DesktopApp : IDisposable
     /// <summary>Shows a panel listing what went wrong (a scene that did not load) until <see cref="ClearProblems"/>.</summary>
     public void ShowProblems(string title, IReadOnlyList<string> lines) => problems = new ProblemReport(title, lines);
 
-    public void ClearProblems() => problems = null;
+    public void ClearProblems()
+    {
+        problems = null;
+        problemsLeadBack = false;
+    }
 
     /// <summary>Plays in real time until the window is closed or the game asks to quit, or for at most <paramref name="maxFrames"/> frames.</summary>
     public void Run(int? maxFrames = null) => Run(static () => true, maxFrames);
@@ -138,6 +148,8 @@ public sealed partial class DesktopApp : IDisposable
         Host.ScreenSize = Window.RenderSize;
         Input.PixelScale = Window.DpiScale;
         Host.RunFrame(frameSeconds);
+        UpdateNotice(frameSeconds);
+        FollowSceneProblems();
         ShowWaitingPicture();
         Raylib.PollInputEvents();
         Input.Sample();

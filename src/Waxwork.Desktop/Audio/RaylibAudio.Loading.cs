@@ -1,3 +1,4 @@
+using Waxwork.Engine.Storage;
 using Waxwork.Engine.Audio;
 
 namespace Waxwork.Desktop.Audio;
@@ -32,20 +33,10 @@ public sealed partial class RaylibAudio
     {
         string name = Path.GetFileNameWithoutExtension(path);
         string shown = $"{FolderName}/{Path.GetFileName(path)}";
-        byte[] bytes;
-        try
+        // Confined to the sounds folder: a link out of it is refused before anything is opened.
+        if (SmallFile.TryReadInside(Path.GetDirectoryName(path)!, path, WavFile.MaxBytes, out byte[] bytes, out string refused) != SmallFile.Outcome.Read)
         {
-            var info = new FileInfo(path);
-            if (info.Length > WavFile.MaxBytes)
-            {
-                log.Warning($"{shown} is left out: it is {info.Length} bytes, more than a sound effect may have");
-                return;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (IsFileFailure(exception))
-        {
-            log.Warning($"{shown} is left out: it cannot be read ({exception.Message})");
+            log.Warning($"{shown} is left out: it {(refused.Length > 0 ? refused : "is gone")}");
             return;
         }
         if (!WavFile.TryRead(bytes, out WavFile? wav, out string problem))

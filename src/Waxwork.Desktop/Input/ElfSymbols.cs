@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Input;
 
@@ -9,6 +10,9 @@ namespace Waxwork.Desktop.Input;
 /// </summary>
 internal static class ElfSymbols
 {
+    /// <summary>raylib's library is about 2 MB; anything this big is not it.</summary>
+    private const int MaxFileBytes = 256 << 20;
+
     private const int SymbolTableType = 2;
     private const int SymbolSize = 24;
     private const int SectionHeaderSize = 64;
@@ -17,7 +21,8 @@ internal static class ElfSymbols
     public static Dictionary<string, ulong> Find(string path, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        byte[] file = File.ReadAllBytes(path);
+        if (SmallFile.TryRead(path, MaxFileBytes, out byte[] file, out _) != SmallFile.Outcome.Read)
+            return found;
         ReadOnlySpan<byte> elf = file;
         if (elf.Length < 64 || !elf[..4].SequenceEqual("\u007fELF"u8) || elf[4] != 2 || elf[5] != 1)
             return found;

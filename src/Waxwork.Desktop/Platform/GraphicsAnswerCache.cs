@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Waxwork.Engine.Logging;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Desktop.Platform;
 
@@ -9,7 +10,9 @@ namespace Waxwork.Desktop.Platform;
 /// process first. Because raylib cannot come back from a window it could not make, a start
 /// that uses a kept answer leaves a marker until its window is open: finding the marker means
 /// the last such start died opening its window, and the kept answer is thrown away. Nothing
-/// here throws; a folder that cannot be written just keeps nothing.
+/// here throws, and nothing here stops play: the file is read and written only through the
+/// engine's <see cref="SmallFile"/> and <see cref="AtomicFile"/> (no pipe waited on, no link
+/// written through), and a folder that cannot be written keeps nothing, with one warning.
 /// </summary>
 public sealed class GraphicsAnswerCache(string dataFolder, ILog log)
 {
@@ -21,23 +24,33 @@ public sealed class GraphicsAnswerCache(string dataFolder, ILog log)
     private static readonly string[] Settings =
         ["DISPLAY", "WAYLAND_DISPLAY", "XDG_SESSION_TYPE", "LIBGL_ALWAYS_SOFTWARE", "GALLIUM_DRIVER", "MESA_LOADER_DRIVER_OVERRIDE", "__GLX_VENDOR_LIBRARY_NAME", "__NV_PRIME_RENDER_OFFLOAD", "DRI_PRIME"];
 
+    private bool warned;
+
     private string AnswerPath => Path.Combine(dataFolder, FileName);
     private string MarkerPath => Path.Combine(dataFolder, MarkerName);
 
-    /// <summary>The kept answer for this machine as it is now, or null (none, stale, or a window died opening with it).</summary>
+    /// <summary>The kept answer for this machine as it is now, or null (none, stale, unreadable, or a window died opening with it).</summary>
     public GraphicsAnswer? Read()
     {
+        if (FileNode.Of(MarkerPath, followLinks: false) != FileNodeKind.Missing)
+        {
+            log.Warning("the last start did not get its window open; asking the graphics driver again");
+            Forget();
+            return null;
+        }
+        switch (SmallFile.TryReadInside(dataFolder, FileName, FileLimits.GraphicsAnswer, out byte[] bytes, out string problem))
+        {
+            case SmallFile.Outcome.Missing:
+                return null;
+            case SmallFile.Outcome.Refused:
+                WarnOnce($"{AnswerPath} {problem}; asking the graphics driver instead");
+                return null;
+        }
         try
         {
-            if (File.Exists(MarkerPath))
-            {
-                log.Warning("the last start did not get its window open; asking the graphics driver again");
-                Forget();
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(AnswerPath) > MaxAge)
                 return null;
-            }
-            if (!File.Exists(AnswerPath) || DateTime.UtcNow - File.GetLastWriteTimeUtc(AnswerPath) > MaxAge)
-                return null;
-            Stored? stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(AnswerPath));
+            Stored? stored = JsonSerializer.Deserialize<Stored>(bytes);
             return stored is { Works: true } && stored.Fingerprint == Fingerprint() ? new GraphicsAnswer(true, stored.Multisample, stored.Renderer) : null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
@@ -51,31 +64,50 @@ public sealed class GraphicsAnswerCache(string dataFolder, ILog log)
     {
         if (!answer.Works)
             return;
-        Try(() => File.WriteAllText(AnswerPath, JsonSerializer.Serialize(new Stored(Fingerprint(), true, answer.Multisample, answer.Renderer))));
+        Keep(AnswerPath, JsonSerializer.SerializeToUtf8Bytes(new Stored(Fingerprint(), true, answer.Multisample, answer.Renderer)));
     }
 
     /// <summary>Call right before opening the window with a kept answer.</summary>
-    public void MarkOpening() => Try(() => File.WriteAllText(MarkerPath, DateTime.UtcNow.ToString("O")));
+    public void MarkOpening() => Keep(MarkerPath, System.Text.Encoding.UTF8.GetBytes(DateTime.UtcNow.ToString("O")));
 
     /// <summary>Call once the window is open.</summary>
-    public void MarkOpened() => Try(() => File.Delete(MarkerPath));
+    public void MarkOpened() => Delete(MarkerPath);
 
     private void Forget()
     {
-        Try(() => File.Delete(MarkerPath));
-        Try(() => File.Delete(AnswerPath));
+        Delete(MarkerPath);
+        Delete(AnswerPath);
     }
 
-    private static void Try(Action action)
+    // Keeping the answer only saves time; without it the probe runs again.
+    private void Keep(string path, byte[] contents)
     {
+        if (!AtomicFile.TryWrite(path, contents, out string problem, dataFolder))
+            WarnOnce($"{path} {problem}; the graphics answer is not kept, and the next start asks the driver again");
+    }
+
+    private void Delete(string path)
+    {
+        // Only our own kind of entry is removed: a folder or a device in its place is left alone.
+        FileNodeKind kind = FileNode.Of(path, followLinks: false);
+        if (kind is not (FileNodeKind.RegularFile or FileNodeKind.Link))
+            return;
         try
         {
-            action();
+            File.Delete(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            // Keeping the answer only saves time; without it the probe runs again.
+            WarnOnce($"{path} cannot be removed ({exception.Message})");
         }
+    }
+
+    private void WarnOnce(string warning)
+    {
+        if (warned)
+            return;
+        warned = true;
+        log.Warning("graphics answer: " + warning);
     }
 
     private static string Fingerprint()

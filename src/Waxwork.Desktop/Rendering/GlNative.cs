@@ -21,6 +21,8 @@ internal static unsafe class GlNative
     private static readonly delegate* unmanaged<int, int, int, void> TexParameteri;
     private static readonly delegate* unmanaged<int, byte*> GetString;
     private static readonly delegate* unmanaged<void> FlushCommands;
+    private static readonly delegate* unmanaged<int, int*, void> GetIntegers;
+    private const int MaxTextureSizeName = 0x0D33;
 
     static GlNative()
     {
@@ -35,6 +37,8 @@ internal static unsafe class GlNative
                 GetString = (delegate* unmanaged<int, byte*>)getString;
                 if (NativeLibrary.TryGetExport(library, "glFlush", out IntPtr flush))
                     FlushCommands = (delegate* unmanaged<void>)flush;
+                if (NativeLibrary.TryGetExport(library, "glGetIntegerv", out IntPtr getIntegers))
+                    GetIntegers = (delegate* unmanaged<int, int*, void>)getIntegers;
                 return;
             }
         }
@@ -58,6 +62,16 @@ internal static unsafe class GlNative
             return false;
         FlushCommands();
         return true;
+    }
+
+    /// <summary>GL_MAX_TEXTURE_SIZE of the current context: the largest side of a texture or render target, pixels; null when unknown.</summary>
+    public static int? MaxTextureSize()
+    {
+        if (GetIntegers == null)
+            return null;
+        int size = 0;
+        GetIntegers(MaxTextureSizeName, &size);
+        return size > 0 ? size : null;
     }
 
     /// <summary>The vendor and renderer of the current context ("Mesa llvmpipe (LLVM 15.0.6, 256 bits)"), or null.</summary>

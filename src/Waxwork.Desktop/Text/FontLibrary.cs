@@ -68,7 +68,7 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
 
     /// <summary>The bytes of a font file that passes the TrueType check, or null: the rasteriser must never see any other.</summary>
     private static byte[]? Checked(string path) =>
-        SmallFile.TryRead(path, TrueTypeCheck.MaxFileBytes, out byte[] bytes, out _) == SmallFile.Outcome.Read && TrueTypeCheck.Problem(bytes) is null
+        SmallFile.TryReadInside(Path.GetDirectoryName(path)!, path, TrueTypeCheck.MaxFileBytes, out byte[] bytes, out _) == SmallFile.Outcome.Read && TrueTypeCheck.Problem(bytes) is null
             ? bytes
             : null;
 
@@ -161,7 +161,7 @@ public sealed class FontLibrary : IDisposable, IGlyphMetrics
     /// </summary>
     private byte[]? Read(string path)
     {
-        switch (SmallFile.TryRead(path, TrueTypeCheck.MaxFileBytes, out byte[] bytes, out string problem))
+        switch (SmallFile.TryReadInside(Path.GetDirectoryName(path)!, path, TrueTypeCheck.MaxFileBytes, out byte[] bytes, out string problem))
         {
             case SmallFile.Outcome.Missing:
                 return null;

@@ -22,6 +22,7 @@ public sealed partial class DesktopWindow
             throw new InvalidOperationException("no window could be opened: is there a display, and OpenGL 3.3 (for example Mesa)?");
 
         Renderer = Rendering.GlNative.RendererName();
+        FitToLimits(width, height, fitToMonitor || options.Width is null);
         if (options.IconFolder is { } icons)
             WindowIcon.Set(icons, log);
         // Esc belongs to the game (pause), not to raylib's quit key.
@@ -55,6 +56,26 @@ public sealed partial class DesktopWindow
         if (fitToMonitor)
             FitToMonitor(width, height);
         return true;
+    }
+
+    /// <summary>
+    /// A size the GPU cannot draw (the saved picture is drawn at twice the size, and a render
+    /// target over the GPU's limit comes out black) is shrunk to what it can, and a remembered
+    /// size to the monitor: a window once made huge does not come back huge at every start.
+    /// </summary>
+    private void FitToLimits(int width, int height, bool toMonitor)
+    {
+        int gpu = (Rendering.GlNative.MaxTextureSize() ?? WindowSizing.MaxSide) / Capture.FrameCapture.Supersampling;
+        (int w, int h) = WindowSizing.FitInside(width, height, gpu, gpu);
+        if (toMonitor)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            (w, h) = WindowSizing.FitInside(w, h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        if ((w, h) == (width, height))
+            return;
+        log.Warning($"the window of {width}x{height} is larger than {(toMonitor ? "the monitor or " : "")}what the GPU draws (textures up to {gpu * Capture.FrameCapture.Supersampling} pixels, pictures at {Capture.FrameCapture.Supersampling}x); it opens at {w}x{h}");
+        Raylib.SetWindowSize(w, h);
     }
 
     private static void FitToMonitor(int width, int height)

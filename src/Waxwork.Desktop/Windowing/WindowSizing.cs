@@ -44,6 +44,19 @@ public static class WindowSizing
         return (w, h);
     }
 
+    /// <summary>
+    /// <paramref name="width"/> x <paramref name="height"/> scaled down, aspect kept, until it
+    /// fits within <paramref name="maxWidth"/> x <paramref name="maxHeight"/> (pixels); unchanged
+    /// when it fits already or a limit is unknown (zero or negative). Never below <see cref="MinSide"/>.
+    /// </summary>
+    public static (int Width, int Height) FitInside(int width, int height, int maxWidth, int maxHeight)
+    {
+        if (maxWidth <= 0 || maxHeight <= 0 || (width <= maxWidth && height <= maxHeight))
+            return (width, height);
+        double scale = Math.Min(maxWidth / (double)width, maxHeight / (double)height);
+        return (Math.Max(MinSide, (int)(width * scale)), Math.Max(MinSide, (int)(height * scale)));
+    }
+
     /// <summary>Parses "540x960" (also "540X960"); false for anything else or for sides outside 64-16384.</summary>
     public static bool TryParse(string? text, out int width, out int height)
     {

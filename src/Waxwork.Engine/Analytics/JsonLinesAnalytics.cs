@@ -9,10 +9,12 @@ namespace Waxwork.Engine.Analytics;
 /// <summary>
 /// Appends one JSON object per event to <c>analytics/events-YYYY-MM-DD.jsonl</c> in the data
 /// folder (the UTC date of the event; a new file each day): "time" (ISO 8601 UTC), "session"
-/// (random, one per instance), "event", then the event's fields. Each line is flushed as it
-/// is written; the file stays readable by others while open. When the folder or file cannot
-/// be written, or a symbolic link would lead the events out of the data folder, one warning
-/// is logged and later events are dropped; no call ever throws.
+/// (random, one per instance), "event", then the event's fields. Each line goes to the end of
+/// the file in one write (<see cref="AppendOnlyFile"/>), so several copies of the game on one
+/// data folder never write over each other's lines. Play never depends on it: when the folder
+/// or file cannot be written (a full disk, a read-only folder, a pipe or device in its place),
+/// or a symbolic link would lead the events out of the data folder, one warning is logged and
+/// later events are dropped; no call ever throws.
 /// Meant for the game loop's thread.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
@@ -23,8 +25,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     private readonly TimeProvider clock;
     private readonly ArrayBufferWriter<byte> line = new(256);
     private readonly Utf8JsonWriter writer;
-    private FileStream? stream;
-    private DateOnly streamDate;
+    private AppendOnlyFile? file;
+    private DateOnly fileDate;
     private bool broken;
 
     public JsonLinesAnalytics(string folder, ILog log)
@@ -86,8 +88,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     public void Dispose()
     {
         broken = true;
-        stream?.Dispose();
-        stream = null;
+        file?.Dispose();
+        file = null;
         writer.Dispose();
     }
 
@@ -111,32 +113,45 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
 
         DateOnly date = DateOnly.FromDateTime(time.UtcDateTime);
         string path = FileFor(date);
+        if (file is null || date != fileDate)
+        {
+            file?.Dispose();
+            file = Open(path);
+            fileDate = date;
+            if (file is null)
+                return;
+        }
+        if (!file.TryAppend(line.WrittenSpan, out string problem))
+            Stop($"cannot write {path} ({problem})");
+    }
+
+    private AppendOnlyFile? Open(string path)
+    {
+        if (PathLinks.LeavesThroughLink(DataFolder, path))
+        {
+            Stop($"{path} leads out of the data folder {DataFolder} through a symbolic link; nothing is written there");
+            return null;
+        }
         try
         {
-            if (stream is null || date != streamDate)
-            {
-                stream?.Dispose();
-                stream = null;
-                if (PathLinks.LeavesThroughLink(DataFolder, path))
-                {
-                    broken = true;
-                    log.Warning($"Analytics: {path} leads out of the data folder {DataFolder} through a symbolic link; nothing is written there, and events are dropped from now on.");
-                    return;
-                }
-                Directory.CreateDirectory(EventsFolder);
-                stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-                streamDate = date;
-            }
-            stream.Write(line.WrittenSpan);
-            stream.Flush();
+            Directory.CreateDirectory(EventsFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
-                                      or System.Security.SecurityException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            broken = true;
-            stream?.Dispose();
-            stream = null;
-            log.Warning($"Analytics: cannot write {path} ({e.Message}); events are dropped from now on.");
+            Stop($"cannot make the folder {EventsFolder} ({e.Message})");
+            return null;
         }
+        AppendOnlyFile? opened = AppendOnlyFile.TryOpen(path, out string problem);
+        if (opened is null)
+            Stop($"cannot write {path}: it {problem}");
+        return opened;
+    }
+
+    private void Stop(string why)
+    {
+        broken = true;
+        file?.Dispose();
+        file = null;
+        log.Warning($"Analytics: {why}; events are dropped from now on, and play goes on.");
     }
 }

@@ -12,7 +12,7 @@ namespace Waxwork.Engine.Audio;
 public sealed class WavFile
 {
     /// <summary>Longer files are not sound effects: refused unread.</summary>
-    public const int MaxBytes = 16 << 20;
+    public const int MaxBytes = Storage.FileLimits.Sound;
 
     public const int MinSampleRate = 8000;
     public const int MaxSampleRate = 96000;

@@ -22,20 +22,14 @@ internal static class BuildList
             problems.Add(at.Problem(outside));
             return scenes;
         }
-        if (!File.Exists(full))
+        switch (SmallFile.TryReadText(full, FileLimits.ContentJson, out string text, out string refused))
         {
-            problems.Add(at.Problem("file not found"));
-            return scenes;
-        }
-        string text;
-        try
-        {
-            text = File.ReadAllText(full);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(at.Problem($"could not read: {failure.Message}"));
-            return scenes;
+            case SmallFile.Outcome.Missing:
+                problems.Add(at.Problem("file not found"));
+                return scenes;
+            case SmallFile.Outcome.Refused:
+                problems.Add(at.Problem($"could not read: it {refused}"));
+                return scenes;
         }
         using JsonDocument? document = JsonSource.Parse(text, file, problems);
         if (document is null)

@@ -11,7 +11,7 @@ namespace Waxwork.Engine.Content;
 public static class ContentValidator
 {
     /// <summary>The checks run after loading; the game adds its own (the level contract) at start.</summary>
-    public static List<IContentRule> Rules { get; } = [new ShaderFilesRule(), new FontFilesRule(), new HandlerBindingsRule()];
+    public static List<IContentRule> Rules { get; } = [new ShaderFilesRule(), new FontFilesRule(), new SoundFilesRule(), new HandlerBindingsRule()];
 
     /// <summary>Validates with <see cref="Rules"/>. Returns 0 when the content is clean, 1 when it has problems.</summary>
     public static int Run(string contentDirectory, TextWriter output) => Run(contentDirectory, output, Rules);

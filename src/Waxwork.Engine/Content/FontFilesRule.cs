@@ -19,12 +19,12 @@ public sealed class FontFilesRule : IContentRule
         string folder = Path.Combine(context.ContentDirectory, FontFolder);
         if (!Directory.Exists(folder))
             return;
-        foreach (string path in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (string path in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             if (!Extensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase))
                 continue;
             string file = Path.GetRelativePath(context.ContentDirectory, path).Replace(Path.DirectorySeparatorChar, '/');
-            if (SmallFile.TryRead(path, TrueTypeCheck.MaxFileBytes, out byte[] bytes, out string problem) == SmallFile.Outcome.Refused)
+            if (SmallFile.TryReadInside(context.ContentDirectory, path, TrueTypeCheck.MaxFileBytes, out byte[] bytes, out string problem) == SmallFile.Outcome.Refused)
                 context.Report(file, $"the font {problem}");
             else if (TrueTypeCheck.Problem(bytes) is { } broken)
                 context.Report(file, $"not a usable TrueType font: it {broken}");

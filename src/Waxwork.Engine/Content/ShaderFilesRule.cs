@@ -34,7 +34,8 @@ public sealed partial class ShaderFilesRule : IContentRule
         }
         // An include's fault shows through every file that includes it: it is reported once, where it stands.
         var includeProblems = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
+        // Entries, not only files: a folder or pipe named like a source is reported, not passed over.
+        foreach (string path in Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal))
         {
             string extension = Path.GetExtension(path);
             if (extension == ShaderFiles.VertexExtension || extension == ShaderFiles.FragmentExtension)

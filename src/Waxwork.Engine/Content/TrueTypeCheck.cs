@@ -13,7 +13,7 @@ namespace Waxwork.Engine.Content;
 public static partial class TrueTypeCheck
 {
     /// <summary>Font files larger than this are refused (the game's are ~80 KB).</summary>
-    public const int MaxFileBytes = 16 << 20;
+    public const int MaxFileBytes = Storage.FileLimits.Font;
 
     private const uint TrueTypeVersion = 0x00010000;
     private const uint AppleTrueTypeTag = 0x74727565; // 'true'

@@ -17,6 +17,9 @@ internal sealed class FileContext
     public string File { get; }
 
     public IdTable Ids { get; } = new();
+
+    /// <summary>Objects this file has created so far, against <see cref="SceneLimits.MaxObjectsPerFile"/>.</summary>
+    public int ObjectsRead { get; set; }
     public ValueReader Values { get; }
     public FieldReader Fields { get; }
     public List<SceneProblem> Problems => Session.Problems;

@@ -202,22 +202,17 @@ internal sealed partial class LoadSession(string contentRoot, TemplateShelf? she
 
     private static bool TryReadFile(string relative, string full, out string text, out string problem)
     {
-        text = problem = "";
-        if (!File.Exists(full))
+        problem = "";
+        switch (SmallFile.TryReadText(full, FileLimits.ContentJson, out text, out string refused))
         {
-            problem = NotFound(relative);
-            return false;
+            case SmallFile.Outcome.Missing:
+                problem = NotFound(relative);
+                return false;
+            case SmallFile.Outcome.Refused:
+                problem = $"could not read '{relative}': it {refused}";
+                return false;
         }
-        try
-        {
-            text = File.ReadAllText(full);
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            problem = $"could not read '{relative}': {exception.Message}";
-            return false;
-        }
+        return true;
     }
 
     private static string NotFound(string relative) => $"file '{relative}' not found";

@@ -26,6 +26,13 @@ internal sealed class ObjectReader(FileContext context, Scene? scene)
             context.Report(slot, $"expected an object, found {JsonText.Describe(json)}");
             return null;
         }
+        if (++context.ObjectsRead > SceneLimits.MaxObjectsPerFile)
+        {
+            // Said once, at the first object over; the rest of the file is not read.
+            if (context.ObjectsRead == SceneLimits.MaxObjectsPerFile + 1)
+                context.Report(slot, $"the file holds more than {SceneLimits.MaxObjectsPerFile} objects; a scene or template file may hold at most {SceneLimits.MaxObjectsPerFile}");
+            return null;
+        }
         string name = ReadName(json, slot);
         string path = parentPath is null ? name : parentPath + "/" + name;
         SceneLocation at = slot.InObject(path);

@@ -16,6 +16,13 @@ internal static class SceneLimits
     /// <summary>Most cells of a grid along one side: 256 x 256 cells is 66,049 vertices, each measured by a ray.</summary>
     public const int MaxGridCells = 256;
 
+    /// <summary>
+    /// Most objects one scene or template file may create, children counted. The game's largest
+    /// file holds about 120; a level of thousands of shapes took a minute to its first frame
+    /// and then ran at 3 frames a second.
+    /// </summary>
+    public const int MaxObjectsPerFile = 2_000;
+
     public static bool Within(System.Numerics.Vector3 v, float limit) =>
         MathF.Abs(v.X) <= limit && MathF.Abs(v.Y) <= limit && MathF.Abs(v.Z) <= limit;
 

@@ -16,7 +16,7 @@ public static class ShaderFiles
     public const string FragmentExtension = ".fs";
 
     /// <summary>Shader sources are a few kilobytes; this is far beyond any.</summary>
-    public const int MaxSourceBytes = 1 << 20;
+    public const int MaxSourceBytes = Storage.FileLimits.ShaderSource;
 
     private static readonly ExpandedShaderSource Unread = new("", [], null);
 
@@ -104,7 +104,8 @@ public static class ShaderFiles
             string relative = $"{Folder}/{name}{extensions[i]}";
             if (!ContentPaths.TryResolveAny(contentDirectory, relative, out _, out found[i], out _))
                 outside.Add(relative);
-            else if (!File.Exists(found[i]))
+            // Anything at the name (a folder, a pipe) is there, and the read says what it is.
+            else if (FileNode.Of(found[i], followLinks: true) == FileNodeKind.Missing)
                 missing.Add(relative);
         }
         if (outside.Count > 0)

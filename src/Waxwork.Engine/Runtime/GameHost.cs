@@ -186,6 +186,9 @@ public sealed class GameHost
         return scene;
     }
 
+    /// <summary>The build index of the scene that was showing when a scene asked for (by <see cref="LoadScene"/>) failed to load: the way back; null otherwise.</summary>
+    public int? SceneBeforeFailedLoad { get; private set; }
+
     /// <summary>Loads scene <paramref name="buildIndex"/> at the end of this frame, replacing the current one.</summary>
     public void LoadScene(int buildIndex) => pendingLoad = buildIndex;
 
@@ -229,12 +232,15 @@ public sealed class GameHost
         if (pendingLoad is { } index)
         {
             pendingLoad = null;
+            int? from = Scene?.BuildIndex;
             try
             {
                 LoadSceneNow(index);
+                SceneBeforeFailedLoad = null;
             }
             catch (Exception exception) when (exception is not OutOfMemoryException)
             {
+                SceneBeforeFailedLoad = from is >= 0 ? from : null;
                 Log.Error($"loading scene {index} failed: {exception.Message}");
             }
         }

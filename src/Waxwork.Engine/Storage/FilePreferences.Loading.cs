@@ -4,8 +4,11 @@ namespace Waxwork.Engine.Storage;
 
 public sealed partial class FilePreferences
 {
-    /// <summary>A preferences file is a few lines; anything this big is not ours.</summary>
-    private const int MaxFileBytes = 1 << 20;
+    /// <summary>The largest file read, and so the largest written.</summary>
+    public const int MaxFileBytes = FileLimits.Preferences;
+
+    /// <summary>Damaged files set aside are kept up to this many (the newest); older ones are removed.</summary>
+    public const int KeptCorruptFiles = 3;
     private const string CorruptMarker = ".corrupt-";
     private const string CorruptTimeFormat = "yyyyMMdd'T'HHmmss'Z'";
 
@@ -24,6 +27,8 @@ public sealed partial class FilePreferences
             return false;
         }
         RemoveStrayTemporaryFiles();
+        AtomicFile.RemoveLeftovers(Folder, FileName);
+        AtomicFile.RemoveLeftovers(Folder, FileName + BackupSuffix);
         return true;
     }
 
@@ -70,7 +75,7 @@ public sealed partial class FilePreferences
 
         if (main.Outcome == PreferencesFileRead.Result.Loaded)
         {
-            Use(main.Values);
+            Use(main);
             mainFileIsGood = true;
             if (main.Skipped.Count == 0)
                 return;
@@ -85,7 +90,7 @@ public sealed partial class FilePreferences
             PreferencesFileRead backup = PreferencesFileRead.From(BackupPath, MaxFileBytes);
             if (backup.Outcome == PreferencesFileRead.Result.Loaded)
             {
-                Use(backup.Values);
+                Use(backup);
                 usedBackup = true;
                 if (backup.Skipped.Count > 0)
                     notes.Add(backup.DescribeSkipped());
@@ -130,10 +135,12 @@ public sealed partial class FilePreferences
         return (lost, recovered.Count > 0);
     }
 
-    private void Use(IReadOnlyDictionary<string, int> loaded)
+    private void Use(PreferencesFileRead read)
     {
-        foreach ((string key, int value) in loaded)
+        foreach ((string key, int value) in read.Values)
             values[key] = value;
+        foreach ((string key, string text) in read.Texts)
+            texts[key] = text;
     }
 
     /// <summary>Moves a bad file (or a folder in its place) out of the way under a dated name; returns what happened, for the warning.</summary>
@@ -151,11 +158,37 @@ public sealed partial class FilePreferences
             else
                 File.Move(path, target, overwrite: false);
             setAside.Add(Path.GetFileName(target));
+            PruneCorruptFiles(path);
             return $"{path} {problem}; moved it aside as {Path.GetFileName(target)}";
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
             return $"{path} {problem}; could not move it aside ({e.Message})";
+        }
+    }
+
+    /// <summary>Keeps the newest <see cref="KeptCorruptFiles"/> set-aside copies of <paramref name="path"/>; a file that is damaged at every start must not fill the disk.</summary>
+    private static void PruneCorruptFiles(string path)
+    {
+        try
+        {
+            string folder = Path.GetDirectoryName(path)!;
+            string prefix = Path.GetFileName(path) + CorruptMarker;
+            var old = new DirectoryInfo(folder).EnumerateFileSystemInfos(prefix + "*")
+                .Where(entry => entry.Name.StartsWith(prefix, StringComparison.Ordinal))
+                .OrderByDescending(entry => entry.LastWriteTimeUtc).ThenByDescending(entry => entry.Name, StringComparer.Ordinal)
+                .Skip(KeptCorruptFiles);
+            foreach (FileSystemInfo entry in old)
+            {
+                if (entry is DirectoryInfo { LinkTarget: null } folderInPlace)
+                    folderInPlace.Delete(recursive: true);
+                else
+                    entry.Delete();
+            }
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            // Tried again the next time a file is set aside.
         }
     }
 

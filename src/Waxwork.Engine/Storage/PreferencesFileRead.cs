@@ -7,13 +7,17 @@ using System.Text.Unicode;
 namespace Waxwork.Engine.Storage;
 
 /// <summary>
-/// One preferences file as read from disk: a JSON object of 32-bit whole numbers by key.
-/// Values that are not such a number are skipped one by one (the rest of the file still
-/// counts); a file that is not such an object at all, or not a file, is corrupt.
+/// One preferences file as read from disk: a JSON object of 32-bit whole numbers by key, and
+/// under <see cref="TextsMember"/> an object of texts by key. Values that are not such a
+/// number (or text) are skipped one by one (the rest of the file still counts); a file that
+/// is not such an object at all, or not a file, is corrupt.
 /// </summary>
 internal sealed class PreferencesFileRead
 {
     public enum Result { Missing, Loaded, Corrupt }
+
+    /// <summary>The member that holds the texts; its own name is no key.</summary>
+    public const string TextsMember = "texts";
 
     private readonly List<(string Key, string Raw)> skipped = [];
 
@@ -31,6 +35,9 @@ internal sealed class PreferencesFileRead
     /// <summary>The readable values (empty unless <see cref="Outcome"/> is Loaded).</summary>
     public Dictionary<string, int> Values { get; }
 
+    /// <summary>The readable texts (empty unless <see cref="Outcome"/> is Loaded).</summary>
+    public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Why the file is corrupt, as a phrase after its path ("is not valid JSON (...)").</summary>
     public string Problem { get; }
 
@@ -39,7 +46,7 @@ internal sealed class PreferencesFileRead
 
     public static PreferencesFileRead From(string path, int maxBytes)
     {
-        switch (SmallFile.TryRead(path, maxBytes, out byte[] bytes, out string problem))
+        switch (SmallFile.TryReadInside(System.IO.Path.GetDirectoryName(path)!, path, maxBytes, out byte[] bytes, out string problem))
         {
             case SmallFile.Outcome.Missing:
                 return new PreferencesFileRead(path, Result.Missing, [], "");
@@ -70,6 +77,11 @@ internal sealed class PreferencesFileRead
             var read = new PreferencesFileRead(path, Result.Loaded, new Dictionary<string, int>(StringComparer.Ordinal), "");
             foreach (JsonProperty property in root.EnumerateObject())
             {
+                if (property.NameEquals(TextsMember) && property.Value.ValueKind == JsonValueKind.Object)
+                {
+                    read.ReadTexts(property.Value);
+                    continue;
+                }
                 if (TryWholeNumber(property.Value, out int value))
                 {
                     read.Values[property.Name] = value;
@@ -79,12 +91,26 @@ internal sealed class PreferencesFileRead
                 read.Values.Remove(property.Name);
                 read.skipped.Add((property.Name, property.Value.GetRawText()));
             }
-            read.skipped.RemoveAll(s => read.Values.ContainsKey(s.Key));
+            read.skipped.RemoveAll(s => read.Values.ContainsKey(s.Key) || read.Texts.ContainsKey(s.Key));
             return read;
         }
         catch (JsonException e)
         {
             return Corrupt(path, $"is not valid JSON ({e.Message})");
+        }
+    }
+
+    private void ReadTexts(JsonElement texts)
+    {
+        foreach (JsonProperty text in texts.EnumerateObject())
+        {
+            if (text.Value.ValueKind == JsonValueKind.String)
+                Texts[text.Name] = text.Value.GetString()!;
+            else
+            {
+                Texts.Remove(text.Name);
+                skipped.Add((text.Name, text.Value.GetRawText()));
+            }
         }
     }
 

@@ -1,9 +1,15 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Waxwork.Engine.Storage;
 
 /// <summary>
-/// Reads a whole small file (preferences, a font) without the traps of a path that only
-/// looks like one: a folder, a pipe (reading it would wait forever for a writer), a device
-/// (whose reported length of 0 says nothing; /dev/zero never ends), or a file far too big.
+/// The one way the program reads a file: whole, bounded in size, and only when it is a regular
+/// file. A folder, a pipe (reading it would wait for ever for a writer), a socket, a device
+/// (/dev/zero never ends) or a file over the limit is refused with a phrase that says so, and
+/// nothing blocks: on Linux the file is opened without waiting (O_NONBLOCK) and its kind taken
+/// from the open descriptor, so it cannot be swapped between the check and the read.
+/// <see cref="TryReadInside"/> also keeps the read inside a folder: links on the way are
+/// resolved first and the file is never opened when one leads out.
 /// </summary>
 public static class SmallFile
 {
@@ -33,65 +39,99 @@ public static class SmallFile
         problem = "";
         try
         {
-            if (Directory.Exists(path))
-            {
-                problem = "is a folder, not a file";
-                return Outcome.Refused;
-            }
-            if (!File.Exists(path))
-                return Outcome.Missing;
-            using FileStream stream = Open(path, ReportedLength(path));
-            // Pipes, sockets and terminals cannot seek; reading one could wait for ever.
-            if (!stream.CanSeek)
-            {
-                problem = "is not a regular file (a pipe, socket or device)";
-                return Outcome.Refused;
-            }
-            return ReadBounded(stream, maxBytes, out bytes, out problem);
+            return UnixFiles.Available ? ReadUnix(path, maxBytes, out bytes, out problem) : ReadPortable(path, maxBytes, out bytes, out problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
         {
             problem = $"cannot be read ({e.Message})";
             return Outcome.Refused;
         }
     }
 
-    /// <summary>The size the file system reports for the file a path finally leads to (0 for pipes and devices).</summary>
-    private static long ReportedLength(string path)
+    /// <summary>As <see cref="TryRead"/>, the bytes taken as UTF-8 text (a byte-order mark dropped; bad bytes become U+FFFD).</summary>
+    public static Outcome TryReadText(string path, int maxBytes, out string text, out string problem)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null)
-            info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
-        return info.Exists ? info.Length : 0;
+        Outcome outcome = TryRead(path, maxBytes, out byte[] bytes, out problem);
+        ReadOnlySpan<byte> span = bytes;
+        text = span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? System.Text.Encoding.UTF8.GetString(span[3..]) : System.Text.Encoding.UTF8.GetString(span);
+        return outcome;
     }
 
     /// <summary>
-    /// A file with a size is a regular file and is opened for reading. Opening a pipe for
-    /// reading alone would wait for a writer to appear, so a file that reports no size (an
-    /// empty file, a pipe, a device) is opened for reading and writing, which a pipe allows at
-    /// once (it is then told apart by not seeking); if writing is not allowed, for reading.
+    /// As <see cref="TryRead"/> for <paramref name="path"/> (relative to <paramref name="folder"/>,
+    /// or a full path below it), refused without being opened when it lies outside the folder
+    /// or a link on the way leads out of it.
     /// </summary>
-    private static FileStream Open(string path, long reportedLength)
+    public static Outcome TryReadInside(string folder, string path, int maxBytes, out byte[] bytes, out string problem)
     {
-        if (reportedLength > 0)
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
-        try
-        {
-            return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
-        }
-        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-        {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
-        }
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(path);
+        bytes = [];
+        if (!StoreFolder.TryConfine(folder, path, out string full, out problem))
+            return Outcome.Refused;
+        return TryRead(full, maxBytes, out bytes, out problem);
     }
 
-    // The reported length is not trusted (a device reports 0 and never ends): read up to one
-    // byte past the limit and judge by what came.
+    private static Outcome ReadUnix(string path, int maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = [];
+        problem = "";
+        int descriptor = UnixFiles.Open(path, UnixFiles.ReadOnly | UnixFiles.NonBlocking | UnixFiles.NoControllingTerminal | UnixFiles.CloseOnExec, out int error);
+        if (descriptor < 0)
+        {
+            // A socket cannot be opened at all (ENXIO); name it rather than the error.
+            FileNodeKind kind = UnixFiles.KindOf(path, followLinks: true);
+            if (kind == FileNodeKind.Missing)
+                return Outcome.Missing;
+            problem = kind is FileNodeKind.Socket or FileNodeKind.Pipe or FileNodeKind.Device or FileNodeKind.Folder
+                ? FileNode.NotAFile(kind)
+                : $"cannot be read ({UnixFiles.Describe(error)})";
+            return Outcome.Refused;
+        }
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        FileNodeKind opened = UnixFiles.KindOf(descriptor);
+        if (opened != FileNodeKind.RegularFile)
+        {
+            problem = FileNode.NotAFile(opened);
+            return Outcome.Refused;
+        }
+        using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        return ReadBounded(stream, maxBytes, out bytes, out problem);
+    }
+
+    private static Outcome ReadPortable(string path, int maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = [];
+        problem = "";
+        if (Directory.Exists(path))
+        {
+            problem = FileNode.NotAFile(FileNodeKind.Folder);
+            return Outcome.Refused;
+        }
+        if (!File.Exists(path))
+            return Outcome.Missing;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        if (!stream.CanSeek)
+        {
+            problem = "is not a regular file (a pipe, socket or device)";
+            return Outcome.Refused;
+        }
+        return ReadBounded(stream, maxBytes, out bytes, out problem);
+    }
+
+    // The reported length is checked first but not trusted (the file may grow while read): read
+    // up to one byte past the limit and judge by what came.
     private static Outcome ReadBounded(FileStream stream, int maxBytes, out byte[] bytes, out string problem)
     {
         bytes = [];
         problem = "";
-        var buffer = new byte[Math.Min((long)maxBytes + 1, Math.Max(stream.Length + 1, 4096))];
+        long reported = stream.Length;
+        if (reported > maxBytes)
+        {
+            problem = $"is {reported} bytes, more than the {maxBytes} allowed";
+            return Outcome.Refused;
+        }
+        var buffer = new byte[Math.Min((long)maxBytes + 1, Math.Max(reported + 1, 4096))];
         int total = 0;
         while (true)
         {
@@ -108,7 +148,7 @@ public static class SmallFile
         }
         if (total > maxBytes)
         {
-            problem = $"is larger than {maxBytes} bytes";
+            problem = $"is more than the {maxBytes} bytes allowed";
             return Outcome.Refused;
         }
         bytes = total == buffer.Length ? buffer : buffer[..total];

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Waxwork.Game.Common;
 
 /// <summary>Keys of the game's stored preferences.</summary>
@@ -11,9 +9,9 @@ public static class PreferenceKeys
     /// <summary>1 while the player has turned the sound off, 0 (or absent) while it is on.</summary>
     public const string Muted = "muted";
 
-    /// <summary>Followed by a level number: the most stars (0-3) that level has been won with.</summary>
-    public const string BestStarsPrefix = "best-stars-";
+    /// <summary>The text of every level's best stars, one digit a level (see <see cref="Flow.BestStars"/>).</summary>
+    public const string BestStars = "best-stars";
 
-    /// <summary>The key of the best stars of level <paramref name="level"/> ("best-stars-3").</summary>
-    public static string BestStars(int level) => BestStarsPrefix + level.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Older versions kept each level's best stars under this followed by its number ("best-stars-3"); moved into <see cref="BestStars"/> at start.</summary>
+    public const string BestStarsPrefix = "best-stars-";
 }

@@ -11,6 +11,15 @@ namespace Waxwork.Game.Flow;
 
 public sealed partial class LevelContractRule
 {
+    /// <summary>More placeable objects than this do not fit the shelf, and a level of them is not played.</summary>
+    public const int MaxPlaceables = 12;
+
+    /// <summary>Objects in one level template, all children counted: the largest shipped level has about 65.</summary>
+    public const int MaxLevelObjects = 1_000;
+
+    /// <summary>How far from the table's centre (x and z, world units) a placeable object may rest at home: the play camera frames about 1.5.</summary>
+    public const float ReachHalfExtent = 3f;
+
     private sealed partial class ContractCheck
     {
         public void Levels()
@@ -38,6 +47,11 @@ public sealed partial class LevelContractRule
             level.GetComponentsInChildren(placeables, includeInactive: true);
             if (placeables.Count == 0)
                 context.Report(level, "the level has no placeable object");
+            else if (placeables.Count > MaxPlaceables)
+                context.Report(level, $"the level has {placeables.Count} placeable objects; a level may have at most {MaxPlaceables}");
+            int objects = CountObjects(level);
+            if (objects > MaxLevelObjects)
+                context.Report(level, $"the level holds {objects} objects; a level may hold at most {MaxLevelObjects}");
             foreach (MyObjects placeable in placeables)
                 Placeable(placeable);
             ExactlyOne<MeshDeformation>(level, "mould");
@@ -59,9 +73,20 @@ public sealed partial class LevelContractRule
                 context.Report(prop.GameObject, "props must be active when the level starts, or they never count", prop);
         }
 
+        private static int CountObjects(GameObject root)
+        {
+            int count = 1;
+            for (int i = 0; i < root.Transform.ChildCount; i++)
+                count += CountObjects(root.Transform.GetChild(i).GameObject);
+            return count;
+        }
+
         private void Placeable(MyObjects placeable)
         {
             GameObject obj = placeable.GameObject;
+            Vector3 home = obj.Transform.Position;
+            if (!(MathF.Abs(home.X) <= ReachHalfExtent && MathF.Abs(home.Z) <= ReachHalfExtent))
+                context.Report(obj, $"rests at x {home.X:0.###}, z {home.Z:0.###}, out of the player's reach (at most {ReachHalfExtent} from the table's centre): the level cannot be won", placeable);
             if (placeable.rb is null || placeable.rb.GameObject != obj)
                 context.Report(obj, "needs the rigid body of its own object", placeable, nameof(MyObjects.rb));
             // The score pairs each shadow with the object props of its shape: without one, the

@@ -14,11 +14,14 @@ public static class LevelProgress
     /// <summary>Seconds the next level takes to come through the table's colour after the cut (real time).</summary>
     public const float LevelFadeSeconds = 0.4f;
 
-    /// <summary>The furthest level reached, 1-based; 1 when nothing (or a number below 1) is stored.</summary>
+    /// <summary>
+    /// The furthest level reached, 1-based; 1 when nothing is stored. A stored number below 1 is
+    /// no level: the preferences warn and use their backup's number where it is one.
+    /// </summary>
     public static int Furthest(IPreferences preferences)
     {
         ArgumentNullException.ThrowIfNull(preferences);
-        return Math.Max(1, preferences.GetInt(PreferenceKeys.Level, 1));
+        return preferences.GetInt(PreferenceKeys.Level, 1, 1, int.MaxValue);
     }
 
     /// <summary>True for a finished level and for the furthest one: the levels the Levels screen lets the player play.</summary>
@@ -54,17 +57,15 @@ public static class LevelProgress
     }
 
     /// <summary>
-    /// Starts over (the pause menu's Reset progress): the furthest level becomes 1 and the best
-    /// stars of every level up to <paramref name="listedLevels"/> or the furthest, whichever is
-    /// more, are forgotten; then level 1 loads. Every other preference (the sound, the window) stays.
+    /// Starts over (the pause menu's Reset progress): the furthest level becomes 1 and every
+    /// level's best stars are forgotten; then level 1 loads. Every other preference (the sound,
+    /// the window) stays.
     /// </summary>
-    public static void StartOver(GameHost host, int listedLevels)
+    public static void StartOver(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         IPreferences preferences = host.Preferences;
-        int last = Math.Max(listedLevels, Furthest(preferences));
-        for (int level = 1; level <= last; level++)
-            BestStars.Forget(preferences, level);
+        BestStars.ForgetAll(preferences);
         if (preferences.HasKey(PreferenceKeys.Level))
             preferences.SetInt(PreferenceKeys.Level, 1);
         host.LoadScene(SceneLinks.GameSceneIndex);

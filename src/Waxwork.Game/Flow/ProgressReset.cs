@@ -35,7 +35,7 @@ public sealed class ProgressReset : Component
     public void Confirm()
     {
         Cancel();
-        LevelProgress.StartOver(Host, LevelsScreen.LevelCount);
+        LevelProgress.StartOver(Host);
     }
 
     // Whatever closed the pause (a scene load, Resume) closes the question with it.

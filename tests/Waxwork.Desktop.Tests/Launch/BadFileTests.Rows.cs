@@ -31,13 +31,13 @@ public sealed partial class BadFileTests
             File.WriteAllBytes(s.InData("preferences.json.bak"), [.. "{\"level\": 3, \"n\": \""u8, 0xFE, .. "\"}"u8]);
             return s.Start();
         }),
-        ["preferences.json is a pipe (FIFO)"] = new("is not a regular file (a pipe, socket or device); moved it aside", s =>
+        ["preferences.json is a pipe (FIFO)"] = new("is a pipe (FIFO), not a file; moved it aside", s =>
         {
             Assert.Equal(0, MakeFifo(s.InData("preferences.json"), 0b110_000_000));
             // A start that waited on the pipe would never come back: the timeout fails the row instead.
             return Task.Run(() => s.Start()).WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
         }, NeedsLinux: true),
-        ["preferences.json is a link to a character device (/dev/zero)"] = new("is larger than 1048576 bytes; moved it aside", s =>
+        ["preferences.json is a link to a character device (/dev/zero)"] = new("through a link and is not used; moved it aside", s =>
         {
             File.CreateSymbolicLink(s.InData("preferences.json"), "/dev/zero");
             return s.Start();
@@ -73,6 +73,44 @@ public sealed partial class BadFileTests
         {
             File.WriteAllText(s.InData("preferences.json"), """{"level": 1.5, "window": 3}""");
             return s.Start();
+        }),
+
+        ["preferences.json with a level of -3, the backup at level 7"] = new("The saved level (-3) is not a level; the backup's level 7 is used.", s =>
+        {
+            File.WriteAllText(s.InData("preferences.json"), """{"level": -3}""");
+            File.WriteAllText(s.InData("preferences.json.bak"), """{"level": 7}""");
+            return s.Start(then: session => Assert.Equal(7, GameFlowLevel(session)));
+        }),
+        ["preferences.json of an older version, a key for each level's best stars"] = new("", s =>
+        {
+            File.WriteAllText(s.InData("preferences.json"), """{"level": 5, "best-stars-1": 3, "best-stars-2": 1, "best-stars-4": 2}""");
+            return s.Start(then: session =>
+            {
+                Assert.Equal("3102", session.Host.Preferences.GetText(Game.Common.PreferenceKeys.BestStars));
+                Assert.DoesNotContain("best-stars-1", File.ReadAllText(s.InData("preferences.json")), StringComparison.Ordinal);
+                Assert.Equal(2, Game.Flow.BestStars.Of(FilePreferences.Open(s.Data, new MemoryLog()), 4));
+                Assert.Empty(s.Log.Warnings);
+            });
+        }),
+        ["preferences.json of 997,792 bytes of extra keys, then levels won"] = new("kept 256 and dropped the rest", s =>
+        {
+            var keys = new System.Text.StringBuilder("{\"level\": 2");
+            for (int i = 0; keys.Length < 997_792; i++)
+                keys.Append(CultureInfo.InvariantCulture, $", \"best-stars-{i + 10}\": 3, \"extra-{i}\": {i}");
+            File.WriteAllText(s.InData("preferences.json"), keys.Append('}').ToString());
+            return s.Start(then: session =>
+            {
+                for (int level = 2; level < 4; level++)
+                {
+                    Game.Flow.BestStars.Record(session.Host.Preferences, level, 3);
+                    session.Host.Preferences.SetInt(Level, level + 1);
+                }
+                Assert.InRange(new FileInfo(s.InData("preferences.json")).Length, 1, FilePreferences.MaxFileBytes);
+                var reopened = FilePreferences.Open(s.Data, new MemoryLog());
+                Assert.Equal(4, reopened.GetInt(Level, 1));
+                Assert.Equal(3, Game.Flow.BestStars.Of(reopened, 3));
+                Assert.Null(reopened.LoadReport);
+            });
         }),
 
         // Fonts: raylib's TrueType loader crashed natively on these.
@@ -158,6 +196,37 @@ public sealed partial class BadFileTests
             });
             return s.Validate();
         }),
+        ["level 1's star resting at x 9999"] = new("Level 1/Star/MyObjects: rests at x 9999, z 1.6, out of the player's reach (at most 3 from the table's centre): the level cannot be won", s =>
+        {
+            s.EditJson("levels/level-01.json", root => Sandbox.Objects(root, HasComponent("MyObjects")).First()["position"] = new JsonArray(9999, 0.06, 1.6));
+            return s.Validate();
+        }),
+        ["level 1 with 13 stars to place"] = new("levels/level-01.json: Level 1: the level has 13 placeable objects; a level may have at most 12", s =>
+        {
+            s.EditJson("levels/level-01.json", root =>
+            {
+                JsonObject star = Sandbox.Objects(root, HasComponent("MyObjects")).First();
+                JsonArray siblings = Sandbox.Objects(root, o => o["children"] is JsonArray c && c.Contains(star)).First()["children"]!.AsArray();
+                for (int i = 0; i < 12; i++)
+                {
+                    JsonNode copy = star.DeepClone();
+                    foreach (JsonObject named in Sandbox.Objects(copy, o => o.ContainsKey("id")))
+                        named.Remove("id");
+                    siblings.Add(copy);
+                }
+            });
+            return s.Validate();
+        }),
+        ["level 1 holding 10,000 objects"] = new("levels/level-01.json: Level 1.children[1986]: the file holds more than 2000 objects; a scene or template file may hold at most 2000", s =>
+        {
+            s.EditJson("levels/level-01.json", root =>
+            {
+                JsonArray children = Sandbox.Objects(root, o => o["children"] is JsonArray).First()["children"]!.AsArray();
+                for (int i = 0; i < 10_000; i++)
+                    children.Add(new JsonObject { ["name"] = $"Crumb {i}" });
+            });
+            return s.Validate();
+        }),
         ["shader source cut off halfway"] = new("shaders/lit.fs: line ", s =>
         {
             // Cut inside the main function, as a save that stopped halfway would: its brace is never closed.
@@ -209,6 +278,8 @@ public sealed partial class BadFileTests
     };
 
     private static int StoredLevel(GameSession session) => session.Host.Preferences.GetInt(Level, 1);
+
+    private static int GameFlowLevel(GameSession session) => Game.Flow.LevelProgress.Furthest(session.Host.Preferences);
 
     private static string LoadFonts(Sandbox s)
     {

@@ -22,6 +22,17 @@ public sealed class WindowSizingTests
     }
 
     [Theory]
+    [InlineData(16384, 16384, 1400, 1100, 1100, 1100)]
+    [InlineData(16384, 64, 8192, 8192, 8192, 64)]
+    [InlineData(16384, 100, 8192, 8192, 8192, 64)]
+    [InlineData(540, 960, 1400, 1100, 540, 960)]
+    [InlineData(3000, 1000, 0, 0, 3000, 1000)]
+    public void FitInside_LargerThanTheLimit_ShrinksKeepingTheShapeNeverBelowTheSmallestSide(int width, int height, int maxWidth, int maxHeight, int fitWidth, int fitHeight)
+    {
+        Assert.Equal((fitWidth, fitHeight), WindowSizing.FitInside(width, height, maxWidth, maxHeight));
+    }
+
+    [Theory]
     [InlineData("540x960", true, 540, 960)]
     [InlineData(" 1280X720 ", true, 1280, 720)]
     [InlineData("64x64", true, 64, 64)]
@@ -72,6 +83,20 @@ public sealed class WindowSizingTests
         public int Writes { get; private set; }
         public int GetInt(string key, int defaultValue) => inner.GetInt(key, defaultValue);
         public bool HasKey(string key) => inner.HasKey(key);
+        public string? GetText(string key) => inner.GetText(key);
+        public IReadOnlyCollection<string> Keys => inner.Keys;
+
+        public void SetText(string key, string value)
+        {
+            Writes++;
+            inner.SetText(key, value);
+        }
+
+        public void RemoveKeys(Func<string, bool> match)
+        {
+            Writes++;
+            inner.RemoveKeys(match);
+        }
 
         public void SetInt(string key, int value)
         {

@@ -157,4 +157,32 @@ public class JsonLinesAnalyticsTests
         string warning = Assert.Single(log.Warnings);
         Assert.Contains("analytics", warning);
     }
+
+    [Fact]
+    public void Events_FourCopiesOnOneDataFolder_EveryLineStaysWholeJson()
+    {
+        const int Copies = 4;
+        const int LevelsEach = 300;
+        using var temp = new TempFolder();
+        var log = new MemoryLog();
+        using var start = new Barrier(Copies);
+
+        Parallel.For(0, Copies, new ParallelOptions { MaxDegreeOfParallelism = Copies }, copy =>
+        {
+            // Each its own sink, as each copy of the game has: its own open file, one shared day file.
+            using var analytics = new JsonLinesAnalytics(temp.Path, new MemoryLog(), new ManualClock(Evening));
+            start.SignalAndWait();
+            for (int level = 1; level <= LevelsEach; level++)
+            {
+                analytics.LevelStarted(level.ToString(CultureInfo.InvariantCulture));
+                analytics.LevelFinished(true, 90.5f, level.ToString(CultureInfo.InvariantCulture));
+            }
+        });
+
+        string[] lines = File.ReadAllLines(Directory.GetFiles(Path.Combine(temp.Path, "analytics")).Single());
+        Assert.Equal(Copies * LevelsEach * 2, lines.Length);
+        foreach (string line in lines)
+            Assert.Equal("session", JsonDocument.Parse(line).RootElement.EnumerateObject().ElementAt(1).Name);
+        Assert.Empty(log.Entries);
+    }
 }

@@ -61,6 +61,24 @@ public class SceneLoadingTests
         Assert.Single(host.Log.Errors);
     }
 
+    [Fact]
+    public void LoadScene_SceneThatThrowsWhileBuilt_LeavesNoneAndRemembersTheWayBack()
+    {
+        var host = new HeadlessHost(new CodeScenes(s => s.CreateObject("game"), _ => throw new InvalidDataException("broken scene file")));
+        host.Load(0);
+
+        host.Host.LoadScene(1);
+        host.Step();
+
+        Assert.Null(host.Host.Scene);
+        Assert.Equal(0, host.Host.SceneBeforeFailedLoad);
+        Assert.Contains("broken scene file", Assert.Single(host.Log.Errors));
+
+        host.Host.LoadScene(0);
+        host.Step();
+        Assert.Null(host.Host.SceneBeforeFailedLoad);
+    }
+
     /// <summary>A body that falls (so the simulation runs), an inactive child, a call due later and a routine that waits.</summary>
     private static void BusyScene(Scene scene)
     {

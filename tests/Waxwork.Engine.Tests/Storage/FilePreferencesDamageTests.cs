@@ -82,12 +82,12 @@ public partial class FilePreferencesDamageTests
         // A wait on the pipe would never end: the timeout turns it into a failure.
         FilePreferences preferences = await Task.Run(() => FilePreferences.Open(temp.Path, log)).WaitAsync(TimeSpan.FromSeconds(10));
 
-        Assert.Contains("not a regular file", Assert.Single(log.Warnings));
+        Assert.Contains("is a pipe (FIFO), not a file", Assert.Single(log.Warnings));
         Assert.Single(preferences.LoadReport!.SetAside);
     }
 
     [Fact]
-    public void Open_LinkToADeviceThatNeverEnds_StopsAtTheSizeLimit()
+    public void Open_LinkToADeviceThatNeverEnds_IsRefusedUnread()
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/dev/zero"))
             return;
@@ -97,7 +97,7 @@ public partial class FilePreferencesDamageTests
 
         var preferences = FilePreferences.Open(temp.Path, log);
 
-        Assert.Contains("larger than", Assert.Single(log.Warnings));
+        Assert.Contains("leads out of the folder", Assert.Single(log.Warnings));
         Assert.True(File.Exists("/dev/zero"));
         Assert.Equal(1, preferences.GetInt("level", 1));
     }

@@ -9,9 +9,9 @@ namespace Waxwork.Game.Tests.Fixtures;
 /// <summary>The shipped game played headless by the built-in player, at a given screen size.</summary>
 internal sealed class AutoplayRun
 {
-    public AutoplayRun(Aim aim, int width = 540, int height = 960, int? storedLevel = null)
+    public AutoplayRun(Aim aim, int width = 540, int height = 960, int? storedLevel = null, DataStores? stores = null)
     {
-        Game = RealGame.Start(storedLevel, screen: new Vector2(width, height));
+        Game = RealGame.Start(storedLevel, stores?.Analytics, new Vector2(width, height), stores?.Preferences);
         Player = new AutoPlayer(Game.Host, aim);
         Game.Host.Input.Source = Player;
     }

@@ -3,6 +3,7 @@ using Waxwork.Engine.Content;
 using Waxwork.Engine.Loading;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Runtime;
+using Waxwork.Engine.Storage;
 
 namespace Waxwork.Game.Tests.Fixtures;
 
@@ -11,9 +12,11 @@ internal static class RealGame
 {
     public static string ContentDirectory { get; } = Locate();
 
-    public static HeadlessHost Start(int? storedLevel = null, IAnalyticsService? analytics = null, System.Numerics.Vector2? screen = null)
+    public static HeadlessHost Start(int? storedLevel = null, IAnalyticsService? analytics = null, System.Numerics.Vector2? screen = null, IPreferences? preferences = null)
     {
         HeadlessHost headless = Host();
+        if (preferences is not null)
+            headless.Host.Preferences = preferences;
         if (screen is { } size)
             headless.Host.ScreenSize = size;
         if (analytics is not null)

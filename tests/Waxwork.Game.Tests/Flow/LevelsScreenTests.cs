@@ -17,9 +17,9 @@ public class LevelsScreenTests
     public void Open_FromTheStartCard_ListsEveryTemplateWithItsBestStarsAndOpensTheReachedOnes(int? stored, int open)
     {
         HeadlessHost game = RealGame.Start(stored);
-        game.Host.Preferences.SetInt(PreferenceKeys.BestStars(1), 3);
-        game.Host.Preferences.SetInt(PreferenceKeys.BestStars(2), 1);
-        game.Host.Preferences.SetInt(PreferenceKeys.BestStars(16), 2);
+        BestStars.Record(game.Host.Preferences, 1, 3);
+        BestStars.Record(game.Host.Preferences, 2, 1);
+        BestStars.Record(game.Host.Preferences, 16, 2);
         game.Step(2);
 
         ButtonHand.Tap(game, "LevelsScreen.Open");

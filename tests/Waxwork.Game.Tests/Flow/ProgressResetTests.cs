@@ -36,7 +36,7 @@ public class ProgressResetTests
     public void ResetProgress_ConfirmedFromTheKeyboard_ForgetsTheLevelAndStarsKeepsTheRestAndLoadsLevelOne()
     {
         HeadlessHost game = PausedAtLevel(4);
-        game.Host.Preferences.SetInt(PreferenceKeys.BestStars(20), 2);
+        BestStars.Record(game.Host.Preferences, 20, 2);
 
         for (int i = 0; i < 6; i++)
             KeyHand.Tap(game, Key.Tab);
@@ -51,7 +51,7 @@ public class ProgressResetTests
         Assert.Equal(1, GameManager.Level);
         Assert.False(game.Host.Paused);
         AssertKept(game, level: 1, stars: 0);
-        Assert.Equal(2, game.Host.Preferences.GetInt(PreferenceKeys.BestStars(20), 0));
+        Assert.Equal(0, BestStars.Of(game.Host.Preferences, 20));
         Assert.Equal(1, game.Host.Preferences.GetInt(PreferenceKeys.Muted, 0));
         Assert.Equal(800, game.Host.Preferences.GetInt(WindowKey, 0));
     }
@@ -63,7 +63,7 @@ public class ProgressResetTests
         var preferences = game.Host.Preferences;
         preferences.SetInt(PreferenceKeys.Level, level);
         for (int won = 1; won < level; won++)
-            preferences.SetInt(PreferenceKeys.BestStars(won), 3);
+            BestStars.Record(preferences, won, 3);
         preferences.SetInt(PreferenceKeys.Muted, 1);
         preferences.SetInt(WindowKey, 800);
         game.Load(0);

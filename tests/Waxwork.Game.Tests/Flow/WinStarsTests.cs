@@ -38,17 +38,48 @@ public class WinStarsTests
     }
 
     [Theory]
-    [InlineData(-1)]
-    [InlineData(7)]
-    [InlineData(int.MaxValue)]
-    public void Of_StoredValueOutOfRange_CountsAsNoStarsAndIsReplacedByARealWin(int stored)
+    [InlineData("3-")]
+    [InlineData("37")]
+    [InlineData("3x1")]
+    public void Of_StoredDigitOutOfRange_CountsAsNoStarsAndIsReplacedByARealWin(string stored)
     {
         var preferences = new MemoryPreferences();
-        preferences.SetInt(PreferenceKeys.BestStars(2), stored);
+        preferences.SetText(PreferenceKeys.BestStars, stored);
 
         Assert.Equal(0, BestStars.Of(preferences, 2));
         Assert.Equal(1, BestStars.Record(preferences, 2, 1));
-        Assert.Equal(1, preferences.GetInt("best-stars-2", 0));
+        Assert.Equal("31" + stored[2..], preferences.GetText(PreferenceKeys.BestStars));
+    }
+
+    [Fact]
+    public void Record_FarLevels_OneDigitALevelAndNothingPastTheLast()
+    {
+        var preferences = new MemoryPreferences();
+
+        BestStars.Record(preferences, 5, 2);
+        BestStars.Record(preferences, BestStars.MaxLevels + 1, 3);
+
+        Assert.Equal("00002", preferences.GetText(PreferenceKeys.BestStars));
+        Assert.Equal(0, BestStars.Of(preferences, BestStars.MaxLevels + 1));
+        Assert.Equal(0, BestStars.Of(preferences, 0));
+    }
+
+    [Fact]
+    public void MoveToCompactForm_OldKeyALevel_BecomesTheTextAndTheOldKeysGo()
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetInt("level", 9);
+        preferences.SetInt("best-stars-1", 3);
+        preferences.SetInt("best-stars-4", 2);
+        preferences.SetInt("best-stars-6", 9);
+        preferences.SetInt("best-stars-x", 3);
+        preferences.SetText(PreferenceKeys.BestStars, "0100");
+
+        BestStars.MoveToCompactForm(preferences);
+
+        Assert.Equal("3102", preferences.GetText(PreferenceKeys.BestStars));
+        Assert.Equal(["best-stars", "level"], preferences.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(9, preferences.GetInt("level", 1));
     }
 
     /// <summary>
@@ -85,7 +116,7 @@ public class WinStarsTests
         Assert.Equal(3, BestStars.Of(run.Game.Host.Preferences, 1));
 
         var worse = new AutoplayRun(new Aim(AimStyle.Off, 0.1f));
-        worse.Game.Host.Preferences.SetInt(PreferenceKeys.BestStars(1), 3);
+        BestStars.Record(worse.Game.Host.Preferences, 1, 3);
         worse.Play(1);
         worse.HandOver();
         worse.Game.Advance(3f);
@@ -93,7 +124,7 @@ public class WinStarsTests
         Assert.Equal(3, BestStars.Of(worse.Game.Host.Preferences, 1));
 
         HeadlessHost again = RealGame.Start();
-        again.Host.Preferences.SetInt(PreferenceKeys.BestStars(1), 2);
+        BestStars.Record(again.Host.Preferences, 1, 2);
         again.Load(0);
         again.Step(2);
         Image[] shown = again.Scene.FindFirst<BestStarsView>()!.stars;
