@@ -12,7 +12,8 @@ public static class GameCommandLine
     /// <summary>The most levels one autoplay run may be asked for.</summary>
     public const int MaxAutoplayLevels = 1_000_000;
 
-    public static RootCommand Build(Func<LaunchOptions, int> play, Func<string?, int> validate)
+    /// <param name="validate">Given the content folder and the data folder (null for their defaults).</param>
+    public static RootCommand Build(Func<LaunchOptions, int> play, Func<string?, string?, int> validate)
     {
         var scene = new Option<string?>("--scene") { Description = "Open this scene of the build list by name (for example demo or showcase) instead of the game." };
         var shared = new SharedOptions();
@@ -53,9 +54,15 @@ public static class GameCommandLine
 
         var contentArgument = new Argument<string?>("content-dir") { Description = "The content folder to check (default: the one the game uses).", Arity = ArgumentArity.ZeroOrOne };
         var contentOption = new Option<string?>("--content-dir") { Description = "The content folder to check, as <content-dir>." };
-        var validateCommand = new Command("validate", "Check every scene and level of the content folder; exit 1 on a problem.") { contentArgument, contentOption };
-        // The game's --content-dir, given before the command, names the folder too: checking the default one instead would call a broken folder clean.
-        validateCommand.SetAction(parsed => validate(parsed.GetValue(contentArgument) ?? parsed.GetValue(contentOption) ?? parsed.GetValue(shared.ContentDir)));
+        var dataOption = new Option<string?>("--data-dir") { Description = "The data folder whose levels/ (the player's own levels) are checked too (default: the one the game uses)." };
+        var validateCommand = new Command("validate", "Check every scene and level of the content folder and the data folder's levels; exit 1 on a problem.")
+        {
+            contentArgument, contentOption, dataOption,
+        };
+        // The game's --content-dir and --data-dir, given before the command, name the folders too: checking the default ones instead would call a broken folder clean.
+        validateCommand.SetAction(parsed => validate(
+            parsed.GetValue(contentArgument) ?? parsed.GetValue(contentOption) ?? parsed.GetValue(shared.ContentDir),
+            parsed.GetValue(dataOption) ?? parsed.GetValue(shared.DataDir)));
         root.Add(validateCommand);
         return root;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Waxwork.Engine.Loading;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Autoplay;
@@ -37,7 +38,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         var run = new AutoplayRun(Aim.Exact, storedLevel: 1);
         GameHost host = run.Game.Host;
-        int templates = run.Game.Scene.FindFirst<GameManager>()!.levels.Length;
+        int templates = run.Game.Scene.FindFirst<GameManager>()!.levels.Count;
         // Always past the last template, and far enough past the baseline for both windows.
         int levels = Math.Max(RunSize.SoakLevels, Math.Max(templates + 1, BaselineLevel + 2 * CostWindow - 1));
         output.WriteLine($"soak: {levels} levels over {templates} level templates, frames of {HeadlessHost.DefaultFrameTime * 1000f:0.###} ms");
@@ -132,9 +133,9 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>Which level template the scene copied in (by the name of its root object).</summary>
     private static int TemplateOf(Scene scene)
     {
-        GameObject[] levels = scene.FindFirst<GameManager>()!.levels;
-        for (int i = 0; i < levels.Length; i++)
-            if (scene.Roots.Any(root => root.Name == levels[i].Name))
+        TemplateList levels = scene.FindFirst<GameManager>()!.levels;
+        for (int i = 0; i < levels.Count; i++)
+            if (levels[i].Load().Template is { } template && scene.Roots.Any(root => root.Name == template.Name))
                 return i;
         throw new InvalidOperationException($"scene '{scene.Name}' holds none of the level templates");
     }

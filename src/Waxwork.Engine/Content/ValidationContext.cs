@@ -7,13 +7,14 @@ namespace Waxwork.Engine.Content;
 public sealed class ValidationContext
 {
     private readonly List<SceneProblem> problems;
-    private readonly IReadOnlyDictionary<GameObject, string> files;
+    private readonly Dictionary<GameObject, string> files;
+    private readonly List<SceneProblem> warnings = [];
 
     internal ValidationContext(
         string contentDirectory,
         IReadOnlyList<LoadedScene> scenes,
         IReadOnlyList<LoadedTemplate> templates,
-        IReadOnlyDictionary<GameObject, string> files,
+        Dictionary<GameObject, string> files,
         List<SceneProblem> problems)
     {
         ContentDirectory = contentDirectory;
@@ -31,6 +32,26 @@ public sealed class ValidationContext
 
     /// <summary>The template files (content/levels, content/templates and any referenced) that loaded without problems.</summary>
     public IReadOnlyList<LoadedTemplate> Templates { get; }
+
+    /// <summary>What is worth a look but breaks nothing (a level file that nothing plays); never fails the check.</summary>
+    public IReadOnlyList<SceneProblem> Warnings => warnings;
+
+    public void Warn(SceneProblem warning)
+    {
+        ArgumentNullException.ThrowIfNull(warning);
+        warnings.Add(warning);
+    }
+
+    /// <summary>
+    /// Names <paramref name="file"/> as where a template read by a rule came from (a level of a
+    /// template list), so its problems name file and object like the loader's own.
+    /// </summary>
+    public void RememberFile(GameObject root, string file)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(file);
+        files.TryAdd(root, file);
+    }
 
     /// <summary>Every problem found so far, the loader's first.</summary>
     public IReadOnlyList<SceneProblem> Problems => problems;

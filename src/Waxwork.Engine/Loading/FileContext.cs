@@ -21,5 +21,8 @@ internal sealed class FileContext
     public FieldReader Fields { get; }
     public List<SceneProblem> Problems => Session.Problems;
 
+    /// <summary>Objects read from this file so far, its root and every child.</summary>
+    public int ObjectCount { get; set; }
+
     public void Report(SceneLocation at, string message) => Session.Report(at.Problem(message));
 }

@@ -26,6 +26,12 @@ internal sealed class ObjectReader(FileContext context, Scene? scene)
             context.Report(slot, $"expected an object, found {JsonText.Describe(json)}");
             return null;
         }
+        if (++context.ObjectCount > SceneLimits.MaxObjectsPerFile)
+        {
+            if (context.ObjectCount == SceneLimits.MaxObjectsPerFile + 1)
+                context.Report(slot, $"the file holds more than {SceneLimits.MaxObjectsPerFile} objects; the rest are not read");
+            return null;
+        }
         string name = ReadName(json, slot);
         string path = parentPath is null ? name : parentPath + "/" + name;
         SceneLocation at = slot.InObject(path);

@@ -3,7 +3,9 @@ namespace Waxwork.Engine.Loading;
 /// <summary>
 /// How large the numbers of scene data may be. The game's scenes span a few world units; a
 /// mistyped exponent (1e30) would otherwise load fine and show nothing, since the camera's
-/// depth range and float precision give out long before.
+/// depth range and float precision give out long before. The counts bound what a file from
+/// outside (a level a player was sent) can make the game build: the largest shipped file is
+/// about 130 kB with 120 objects and lists of at most 150 entries.
 /// </summary>
 internal static class SceneLimits
 {
@@ -15,6 +17,18 @@ internal static class SceneLimits
 
     /// <summary>Most cells of a grid along one side: 256 x 256 cells is 66,049 vertices, each measured by a ray.</summary>
     public const int MaxGridCells = 256;
+
+    /// <summary>Largest content file read, in bytes.</summary>
+    public const int MaxFileBytes = 2 * 1024 * 1024;
+
+    /// <summary>Most objects one file may hold, its root and every child at any depth.</summary>
+    public const int MaxObjectsPerFile = 2000;
+
+    /// <summary>Most entries of one list or array field.</summary>
+    public const int MaxListEntries = 4096;
+
+    /// <summary>Deepest nesting of JSON values in a file (an object's children count two levels each).</summary>
+    public const int MaxJsonDepth = 64;
 
     public static bool Within(System.Numerics.Vector3 v, float limit) =>
         MathF.Abs(v.X) <= limit && MathF.Abs(v.Y) <= limit && MathF.Abs(v.Z) <= limit;

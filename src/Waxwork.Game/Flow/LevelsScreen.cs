@@ -40,7 +40,7 @@ public sealed class LevelsScreen : Component
     public bool IsOpen => !overlay.IsMissing() && overlay.ActiveSelf;
 
     /// <summary>The levels listed: one per template of the game scene's <see cref="GameManager.levels"/>.</summary>
-    public static int LevelCount => GameManager.Instance.IsMissing() ? 0 : GameManager.Instance.levels.Length;
+    public static int LevelCount => GameManager.Instance.IsMissing() ? 0 : GameManager.Instance.levels.Count;
 
     /// <summary>True for a listed level that is finished or the furthest reached.</summary>
     public bool CanPlay(int level) => level <= LevelCount && LevelProgress.IsOpen(Host.Preferences, level);

@@ -55,7 +55,7 @@ public sealed class GameCommandLineTests
     public void Validate_ContentFolder_IsPassedToTheValidator(params string[] args)
     {
         string? folder = "unset";
-        int code = GameCommandLine.Build(_ => 0, dir => { folder = dir; return 1; }).Parse(args).Invoke();
+        int code = GameCommandLine.Build(_ => 0, (dir, _) => { folder = dir; return 1; }).Parse(args).Invoke();
 
         Assert.Equal((1, "my-content"), (code, folder));
     }
@@ -115,7 +115,7 @@ public sealed class GameCommandLineTests
         Console.SetError(errors);
         try
         {
-            return GameCommandLine.Build(o => { play(o); return 0; }, _ => 0).Parse(args).Invoke();
+            return GameCommandLine.Build(o => { play(o); return 0; }, (_, _) => 0).Parse(args).Invoke();
         }
         finally
         {
