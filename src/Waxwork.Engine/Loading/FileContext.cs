@@ -24,5 +24,8 @@ internal sealed class FileContext
     /// <summary>Objects read from this file so far, its root and every child.</summary>
     public int ObjectCount { get; set; }
 
+    /// <summary>Vertices of the meshes built for this file so far.</summary>
+    public int VertexCount { get; set; }
+
     public void Report(SceneLocation at, string message) => Session.Report(at.Problem(message));
 }

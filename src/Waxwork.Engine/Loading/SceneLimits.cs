@@ -24,6 +24,9 @@ internal static class SceneLimits
     /// <summary>Most objects one file may hold, its root and every child at any depth.</summary>
     public const int MaxObjectsPerFile = 2000;
 
+    /// <summary>Most vertices of all the meshes one file builds: a shipped level builds about 100,000 (its mould's floor 66,049).</summary>
+    public const int MaxVerticesPerFile = 1_000_000;
+
     /// <summary>Most entries of one list or array field.</summary>
     public const int MaxListEntries = 4096;
 

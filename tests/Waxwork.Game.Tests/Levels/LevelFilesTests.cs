@@ -107,6 +107,9 @@ public sealed class LevelFilesTests : IDisposable
     {
         { "huge counts", (file, _) => File.WriteAllText(file, "{\"object\": {\"name\": \"Huge\", \"children\": [" + string.Join(",", Enumerable.Repeat("{}", 3000)) + "]}}"),
             "the file holds more than 2000 objects" },
+        { "huge meshes", (file, _) => File.WriteAllText(file, "{\"object\": {\"name\": \"Grids\", \"children\": [" + string.Join(",", Enumerable.Repeat(
+                "{\"components\": [{\"type\": \"MeshFilter\", \"mesh\": {\"builder\": \"grid\", \"size\": [1, 1], \"cells\": [256, 256]}}]}", 40)) + "]}}"),
+            "the file's meshes hold more than 1000000 vertices" },
         { "a path leaving the folder", (file, outside) => File.WriteAllText(file, "{\"object\": {\"name\": \"Escape\", \"components\": [{\"type\": \"MeshRenderer\", \"material\": \"../../" + Path.GetFileName(outside) + "/secret.json\"}]}}"),
             "leaves the content folder" },
         { "a link leaving the folder", (file, outside) => File.CreateSymbolicLink(file, Path.Combine(outside, "secret.json")),
