@@ -40,6 +40,9 @@ public sealed class LevelPreview : Component
     /// <summary>Font size of the problem lines, in reference pixels: long paths must fit the card's width in a few lines.</summary>
     private const float ProblemFontSize = 26f;
 
+    /// <summary>Font size of the title of a level that cannot be played: the longer line fits the card on one line.</summary>
+    private const float ProblemTitleFontSize = 60f;
+
     /// <summary>Reference pixels the note grows downwards to hold the problems, over the empty shape strip.</summary>
     private const float ProblemNoteHeight = 300f;
 
@@ -84,7 +87,10 @@ public sealed class LevelPreview : Component
     private void ShowProblems(IReadOnlyList<Engine.Loading.SceneProblem> problems)
     {
         if (title is not null)
+        {
             title.Text = $"Level {GameManager.LevelText} cannot be played";
+            title.fontSize = ProblemTitleFontSize;
+        }
         if (tapHint is not null)
             tapHint.Text = "<b>Tap for the next level</b>";
         if (note is null)
