@@ -9,8 +9,10 @@ namespace Waxwork.Engine.Loading;
 /// order: first the content folder's files named "level-N.json" (N a whole number), by N, so
 /// that a shipped file keeps its place whatever is added after it; then every .json file of the
 /// same folder in the data folder (the player's own), by file name in ordinal order. The list
-/// is made at each load of the scene, so a file added between two loads plays at the next.
-/// Files of either folder that nothing plays are noted, not played.
+/// is made when the scene file is read: at its first load, and again once any file of the
+/// content folder changed (<see cref="TemplateShelf"/>), so a file added to the content plays
+/// from the next load and one added to the data folder from the next start. Files of either
+/// folder that nothing plays are noted, not played.
 /// </summary>
 internal static class TemplateFolder
 {

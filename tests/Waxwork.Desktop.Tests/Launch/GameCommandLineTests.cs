@@ -60,6 +60,17 @@ public sealed class GameCommandLineTests
         Assert.Equal((1, "my-content"), (code, folder));
     }
 
+    [Theory]
+    [InlineData("validate", "--data-dir", "my-data")]
+    [InlineData("--data-dir", "my-data", "validate")]
+    public void Validate_DataFolder_IsPassedToTheValidator(params string[] args)
+    {
+        string? folder = "unset";
+        int code = GameCommandLine.Build(_ => 0, (_, data) => { folder = data; return 1; }).Parse(args).Invoke();
+
+        Assert.Equal((1, "my-data"), (code, folder));
+    }
+
     [Fact]
     public void Parse_NoDevFlag_IsAPlayersGame()
     {
