@@ -24,6 +24,16 @@ public sealed class ValidationContext
         this.problems = problems;
     }
 
+    /// <summary>
+    /// A context for running a rule's checks on content loaded outside validate (a level from
+    /// the data folder, checked as it is about to be played), over <paramref name="scene"/> alone.
+    /// </summary>
+    public static ValidationContext Of(LoadedScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return new ValidationContext("", [scene], [], new Dictionary<GameObject, string>(ReferenceEqualityComparer.Instance), []);
+    }
+
     /// <summary>The content folder, as a full path.</summary>
     public string ContentDirectory { get; }
 

@@ -49,12 +49,16 @@ public sealed class GameManager : Component
         int index = Level - 1;
         if (index >= levels.Count)
             index = Host.Rng.Range(0, levels.Count);
-        TemplateLoad level = levels[index].Load();
+        TemplateEntry entry = levels[index];
+        TemplateLoad level = entry.Load();
+        // A level from outside the content has not been through validate: it gets the level contract's checks here.
+        if (level.Loaded && entry.IsPlayers)
+            level = level with { Problems = LevelContractRule.CheckLevel(Scene, level.Template!, entry.File) };
         if (!level.Loaded)
         {
             LevelProblems = level.Problems.Count > 0
                 ? level.Problems
-                : [new SceneProblem(levels[index].File, null, null, null, "did not load")];
+                : [new SceneProblem(entry.File, null, null, null, "did not load")];
             foreach (SceneProblem problem in LevelProblems)
                 Host.Log.Error($"level {LevelText} cannot be played: {problem}");
             return;

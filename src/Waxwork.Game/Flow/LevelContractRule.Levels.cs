@@ -40,7 +40,7 @@ public sealed partial class LevelContractRule
             }
         }
 
-        private void Level(GameObject level)
+        public void Level(GameObject level)
         {
             var placeables = new List<MyObjects>();
             level.GetComponentsInChildren(placeables, includeInactive: true);

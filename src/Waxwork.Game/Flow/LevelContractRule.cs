@@ -1,5 +1,6 @@
 using System.Numerics;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Loading;
 using Waxwork.Engine.Physics;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
@@ -31,6 +32,23 @@ public sealed partial class LevelContractRule : IContentRule
         check.Wax();
         check.Candle();
         check.Levels();
+    }
+
+    /// <summary>
+    /// The level part of the contract for <paramref name="level"/>, a template about to be
+    /// played in <paramref name="scene"/> (the running game scene, the level not yet copied in);
+    /// problems name <paramref name="file"/>. For levels from outside the content, which
+    /// validate has not seen.
+    /// </summary>
+    public static IReadOnlyList<SceneProblem> CheckLevel(Scene scene, GameObject level, string file)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(level);
+        var game = new LoadedScene(file, scene.BuildIndex, scene);
+        ValidationContext context = ValidationContext.Of(game);
+        context.RememberFile(level, file);
+        new ContractCheck(context, game).Level(level);
+        return context.Problems;
     }
 
     private sealed partial class ContractCheck(ValidationContext context, LoadedScene game)

@@ -116,6 +116,8 @@ public sealed class LevelFilesTests : IDisposable
             "is a link that leads out of its folder" },
         { "a 100 MB file", (file, _) => { using var stream = new FileStream(file, FileMode.Create); stream.SetLength(100L * 1024 * 1024); },
             "is larger than 2097152 bytes" },
+        { "a level without a mould or shapes", (file, _) => File.WriteAllText(file, "{\"object\": {\"name\": \"Empty\"}}"),
+            "data folder/levels/shared.json: Empty: the level has no placeable object" },
         { "deep nesting", (file, _) => File.WriteAllText(file, "{\"object\": " + string.Concat(Enumerable.Repeat("{\"children\": [", 100)) + "{}" + string.Concat(Enumerable.Repeat("]}", 100)) + "}"),
             "nested deeper than 64 levels" },
     };
