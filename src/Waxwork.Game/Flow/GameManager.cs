@@ -74,7 +74,7 @@ public sealed class GameManager : Component
         {
             // A level that did not load has nothing to play: the tap goes on to the next one.
             if (LevelBroken)
-                LevelProgress.GoOnTo(Host, Level + 1);
+                LevelProgress.GoOnTo(Host, LevelProgress.After(Level));
             else
                 BeginPlay();
         }

@@ -47,7 +47,14 @@ public sealed partial class LevelContractRule : IContentRule
         var game = new LoadedScene(file, scene.BuildIndex, scene);
         ValidationContext context = ValidationContext.Of(game);
         context.RememberFile(level, file);
-        new ContractCheck(context, game).Level(level);
+        try
+        {
+            new ContractCheck(context, game).Level(level);
+        }
+        catch (Exception failure) when (failure is not OutOfMemoryException)
+        {
+            context.Report(file, $"the level could not be checked: {failure.GetType().Name}: {failure.Message}");
+        }
         return context.Problems;
     }
 
