@@ -70,6 +70,37 @@ public sealed class LevelFilesTests : IDisposable
         Assert.Contains(seventeen.Scene.Roots, r => r.Name == "My Own");
     }
 
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(1280f, 720f)]
+    public void LevelsScreen_MoreLevelsThanTheGridHolds_ShowsEveryTileOnTheCardAndPlaysTheLast(float width, float height)
+    {
+        for (int i = 0; i < 9; i++)
+            File.WriteAllText(PlayersLevel($"mine-{i}.json"), CopyOfLevel(1, $"Mine {i}"));
+        HeadlessHost game = RealGame.Host(content, data);
+        game.Host.ScreenSize = new Vector2(width, height);
+        game.Host.Preferences.SetInt(PreferenceKeys.Level, 24);
+        game.Load(0);
+        game.Step(2);
+
+        ButtonHand.Tap(game, "LevelsScreen.Open");
+        game.Step(1);
+
+        LevelsScreen screen = game.Scene.FindFirst<LevelsScreen>()!;
+        Rect card = screen.grid!.Transform.Parent!.GetComponent<UIRect>()!.DrawRect;
+        Assert.Equal(24, screen.Tiles.Count(t => t.GameObject.ActiveSelf));
+        foreach (LevelTile tile in screen.Tiles)
+        {
+            Rect drawn = tile.GetComponent<UIRect>()!.DrawRect;
+            Assert.True(drawn.X >= card.X && drawn.Y >= card.Y && drawn.Right <= card.Right && drawn.Bottom <= card.Bottom,
+                $"level {tile.Level}'s tile at {drawn} is not on the card at {card}");
+        }
+        ButtonHand.Tap(game, screen.Tiles[23].button!);
+        game.Step(2);
+        Assert.Equal(24, GameManager.Level);
+        Assert.Contains(game.Scene.Roots, r => r.Name == "Mine 8");
+    }
+
     [Fact]
     public void BrokenLevel_ShowsItsProblemOnItsStartCard_AndLeavesEveryOtherLevelPlayable()
     {
