@@ -19,7 +19,8 @@ public static partial class GameCommandLine
     public const string ProgramName = "waxwork";
 
     /// <summary>Parses <paramref name="args"/> and runs what they ask for; a usage error goes to <paramref name="errors"/> as one line.</summary>
-    public static int Run(IReadOnlyList<string> args, Func<LaunchOptions, int> play, Func<string?, int> validate, TextWriter errors)
+    /// <param name="validate">Given the content folder and the data folder (null for their defaults).</param>
+    public static int Run(IReadOnlyList<string> args, Func<LaunchOptions, int> play, Func<string?, string?, int> validate, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
         ParseResult parsed = Build(play, validate).Parse(args);
@@ -32,7 +33,8 @@ public static partial class GameCommandLine
         return parsed.Invoke(new InvocationConfiguration { Error = errors, EnableDefaultExceptionHandler = false });
     }
 
-    public static RootCommand Build(Func<LaunchOptions, int> play, Func<string?, int> validate)
+    /// <param name="validate">Given the content folder and the data folder (null for their defaults).</param>
+    public static RootCommand Build(Func<LaunchOptions, int> play, Func<string?, string?, int> validate)
     {
         var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = "Open this scene of the build list by name (for example demo or showcase) instead of the game." };
         var shared = new SharedOptions();
@@ -64,10 +66,10 @@ public static partial class GameCommandLine
         }));
 
         Command autoplay = BuildAutoplay(play);
-        Command validateCommand = BuildValidate(validate, shared.ContentDir);
+        Command validateCommand = BuildValidate(validate, shared.ContentDir, shared.DataDir);
         // The game's options are read only when the game plays: given before a command they would be dropped.
         OptionRules.NotBefore(autoplay, own);
-        OptionRules.NotBefore(validateCommand, own.Where(o => o != shared.ContentDir));
+        OptionRules.NotBefore(validateCommand, own.Where(o => o != shared.ContentDir && o != shared.DataDir));
         root.Add(autoplay);
         root.Add(validateCommand);
         return root;

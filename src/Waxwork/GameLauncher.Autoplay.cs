@@ -40,7 +40,7 @@ public static partial class GameLauncher
             return ExitCodes.CannotStart;
         }
         // Every level template once, unless told otherwise.
-        int levels = options.AutoplayLevels ?? Math.Max(Game.Flow.GameManager.Instance?.levels.Length ?? 1, 1);
+        int levels = options.AutoplayLevels ?? Math.Max(Game.Flow.GameManager.Instance?.levels.Count ?? 1, 1);
         while (player.Results.Count < levels && player.Failure is null && host.Scene is not null)
             host.RunFrame(AutoplayFrameTime);
         (host.Analytics as IDisposable)?.Dispose();

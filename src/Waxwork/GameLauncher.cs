@@ -108,8 +108,11 @@ public static partial class GameLauncher
         }
     }
 
-    /// <summary><c>waxwork validate [content-dir]</c>: shaders are compiled where a hidden window can be opened, else checked for syntax.</summary>
-    public static int Validate(string? contentDirectory)
+    /// <summary>
+    /// <c>waxwork validate [content-dir] [--data-dir D]</c>: shaders are compiled where a hidden
+    /// window can be opened, else checked for syntax; the data folder's own levels are checked too.
+    /// </summary>
+    public static int Validate(string? contentDirectory, string? dataDirectory)
     {
         try
         {
@@ -122,7 +125,9 @@ public static partial class GameLauncher
         }
         using ValidationGpu? gpu = ValidationGpu.TryOpen(out string why);
         Console.Out.WriteLine(gpu is null ? $"shaders get a syntax check only ({why})" : "shaders are compiled by this machine's GPU");
-        return GameSession.ValidateContent(contentDirectory, Console.Out, gpu is null ? [] : [new ShaderCompileRule(gpu.Compiler)]);
+        string data = DataFolder.Locate(dataDirectory);
+        Console.Out.WriteLine($"the player's own levels are read from {Path.Combine(data, "levels")}");
+        return GameSession.ValidateContent(contentDirectory, Console.Out, gpu is null ? [] : [new ShaderCompileRule(gpu.Compiler)], data);
     }
 
     private static int PlayUntilClosed(DesktopApp app)

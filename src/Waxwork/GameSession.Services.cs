@@ -64,11 +64,11 @@ public sealed partial class GameSession
         }
     }
 
-    private static ContentSceneSource OpenBuildList(string content)
+    private static ContentSceneSource OpenBuildList(string content, string? data)
     {
         try
         {
-            return new ContentSceneSource(content);
+            return new ContentSceneSource(content, data);
         }
         catch (SceneLoadException exception)
         {
@@ -85,7 +85,7 @@ public sealed partial class GameSession
     public static partial int ValidateContent(string? contentDirectory, TextWriter output) => ValidateContent(contentDirectory, output, []);
 
     /// <summary>As <see cref="ValidateContent(string?, TextWriter)"/>, with more rules after the content's own (the GPU's shader compile check).</summary>
-    public static int ValidateContent(string? contentDirectory, TextWriter output, IEnumerable<IContentRule> moreRules)
+    public static int ValidateContent(string? contentDirectory, TextWriter output, IEnumerable<IContentRule> moreRules, string? dataDirectory = null)
     {
         RegisterWithLoader();
         string content;
@@ -98,6 +98,6 @@ public sealed partial class GameSession
             output.WriteLine(exception.Message);
             return ExitCodes.CannotStart;
         }
-        return ContentValidator.Run(content, output, [.. ContentValidator.Rules, new Game.Flow.LevelContractRule(), .. moreRules]);
+        return ContentValidator.Run(content, output, [.. ContentValidator.Rules, new Game.Flow.LevelContractRule(), .. moreRules], dataDirectory);
     }
 }

@@ -51,6 +51,7 @@ public sealed partial class GameSession
         string content = LocateContent(options.ContentDirectory, options.Development);
         if (options.Development)
             log.Info($"content: {content}");
+        string? data = null;
         if (options.Autoplay is not null && options.DataDirectory is null)
         {
             // The built-in player is a demonstration: it leaves the player's stored level and analytics alone.
@@ -58,11 +59,12 @@ public sealed partial class GameSession
         }
         else
         {
-            string data = OpenDataFolder(options.DataDirectory);
+            data = OpenDataFolder(options.DataDirectory);
             host.Preferences = OpenPreferences(data, log);
             host.Analytics = OpenAnalytics(options, data, log);
         }
-        ContentSceneSource scenes = OpenBuildList(content);
+        // The data folder's levels/ holds the player's own levels, played after the shipped ones.
+        ContentSceneSource scenes = OpenBuildList(content, data);
         host.Scenes = scenes;
         int first = 0;
         if (options.Scene is { } name)

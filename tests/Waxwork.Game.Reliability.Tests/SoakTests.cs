@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Waxwork.Engine.Loading;
 using Waxwork.Engine.Runtime;
 using Waxwork.Engine.Scenes;
 using Waxwork.Game.Autoplay;
@@ -19,7 +20,7 @@ namespace Waxwork.Game.Reliability.Tests;
 [Trait("Category", "Long")]
 public sealed class SoakTests(ITestOutputHelper output)
 {
-    /// <summary>The level whose end gives the heap, and from which on frame costs are compared.</summary>
+    /// <summary>The level from which on frame costs are compared, and the earliest whose end gives the heap.</summary>
     private const int BaselineLevel = 10;
 
     /// <summary>How far the heap may drift from the baseline (a fraction).</summary>
@@ -42,10 +43,13 @@ public sealed class SoakTests(ITestOutputHelper output)
         using TempDataFolder? data = dataFolder ? new TempDataFolder() : null;
         var run = new AutoplayRun(Aim.Exact, storedLevel: 1, stores: data?.Stores);
         GameHost host = run.Game.Host;
-        int templates = run.Game.Scene.FindFirst<GameManager>()!.levels.Length;
+        int templates = run.Game.Scene.FindFirst<GameManager>()!.levels.Count;
         // Always past the last template, and far enough past the baseline for both windows.
         int levels = Math.Max(RunSize.SoakLevels, Math.Max(templates + 1, BaselineLevel + 2 * CostWindow - 1));
         output.WriteLine($"soak: {levels} levels over {templates} level templates, frames of {HeadlessHost.DefaultFrameTime * 1000f:0.###} ms");
+        // A level template is read when it is first played and kept from then on: the heap's
+        // baseline is taken once every template has been played.
+        int heapLevel = Math.Max(BaselineLevel, templates);
 
         var costs = new List<LevelCost>(levels + 1);
         var countsAtLoad = new Dictionary<int, SceneCounts>();
@@ -80,7 +84,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             level = GameManager.Level;
             template = TemplateOf(scene);
             CheckCounts(scene, level, template, countsAtLoad);
-            if (played == BaselineLevel)
+            if (played == heapLevel)
                 heapAtBaseline = HeapAfterFullCollection();
             if (played % ReportEvery == 0 && played != levels)
                 output.WriteLine(Invariant($"after level {played}: heap {HeapAfterFullCollection() / 1e6:0.00} MB, frame {microseconds:0} us, {clock.Elapsed.TotalSeconds:0} s"));
@@ -94,7 +98,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.Equal(Enumerable.Range(1, levels), run.Player.Results.Select(r => r.Level));
         double heapRatio = heapAtEnd / (double)heapAtBaseline;
         output.WriteLine(Invariant($"played {levels} levels in {clock.Elapsed.TotalSeconds:0} s, {costs.Sum(c => (long)c.Frames)} frames; 0 errors, every level won"));
-        output.WriteLine(Invariant($"heap after a full collection: {heapAtBaseline / 1e6:0.00} MB after level {BaselineLevel}, {heapAtEnd / 1e6:0.00} MB after level {levels} (x{heapRatio:0.000})"));
+        output.WriteLine(Invariant($"heap after a full collection: {heapAtBaseline / 1e6:0.00} MB after level {heapLevel}, {heapAtEnd / 1e6:0.00} MB after level {levels} (x{heapRatio:0.000})"));
         foreach ((int t, SceneCounts counts) in countsAtLoad.OrderBy(p => p.Key))
             output.WriteLine($"  every load of template {t + 1}: {counts}");
         // Printed for a person to read, not held: timings belong in the benchmarks, and on a
@@ -139,9 +143,9 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>Which level template the scene copied in (by the name of its root object).</summary>
     private static int TemplateOf(Scene scene)
     {
-        GameObject[] levels = scene.FindFirst<GameManager>()!.levels;
-        for (int i = 0; i < levels.Length; i++)
-            if (scene.Roots.Any(root => root.Name == levels[i].Name))
+        TemplateList levels = scene.FindFirst<GameManager>()!.levels;
+        for (int i = 0; i < levels.Count; i++)
+            if (levels[i].Load().Template is { } template && scene.Roots.Any(root => root.Name == template.Name))
                 return i;
         throw new InvalidOperationException($"scene '{scene.Name}' holds none of the level templates");
     }

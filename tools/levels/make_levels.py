@@ -8,17 +8,27 @@ floor, the placeable objects resting on the shelf, and the two spots every objec
 its candidates for the wick's target and the candle's place (the middle of the mould, so
 that the wick's ring always lies on the candle). Run from anywhere:
 
-    python3 tools/levels/make_levels.py
+    python3 tools/levels/make_levels.py            # the repository this script is in
+    python3 tools/levels/make_levels.py ROOT       # a copy of it at ROOT (content/ and docs/)
 
 Edit the table (or the layout numbers, which must agree with content/scenes/game.json) and
-run it again; the generated files are not edited by hand. docs/levels.md describes the levels.
+run it again; the generated files are not edited by hand. docs/levels.md describes the levels:
+the script rewrites only its table of levels there, between the two marks, and keeps the rest.
+
+Each level file it writes starts with a comment naming the file (GENERATED_MARK): only a file
+carrying the mark of its own name is the script's to overwrite or delete. Any other file of
+content/levels (a level made by hand, or a copy of a generated one under another name) is left
+alone, and when the table would need the name of a hand-made file the script stops and says
+so. The game finds the level files itself (in the order of their numbers): no list to update.
 """
 import json
 import os
+import re
+import sys
 
 from moulds import Mould
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..')
+ROOT = os.path.abspath(sys.argv[1]) if len(sys.argv) > 1 else os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..')
 LEVELS = os.path.join(ROOT, 'content', 'levels')
 COPIES = os.path.join(ROOT, 'content', 'templates', 'copies')
 MOULD_OUTLINES = os.path.join(ROOT, 'content', 'outlines', 'moulds')
@@ -320,27 +330,53 @@ def copy_template(shape):
     ]}}
 
 
-def write_json(path, value):
+def write_json(path, value, first_line=None):
     with open(path, 'w') as f:
+        if first_line:
+            f.write(first_line + '\n')
         json.dump(value, f, indent=2)
         f.write('\n')
 
 
+GENERATED_MARK = '// Written by tools/levels/make_levels.py as {name}: edit its table and run it again, not this file.'
+LEVEL_NAME = re.compile(r'^level-([0-9]+)\.json$')
+DOCS_BEGIN = '<!-- the table of levels: written by tools/levels/make_levels.py -->'
+DOCS_END = '<!-- end of the table of levels -->'
+
+
+def generated(path):
+    """True when the file starts with the mark of its own name: the script wrote it, and may replace it."""
+    try:
+        with open(path) as f:
+            first = f.readline().rstrip('\n')
+    except (OSError, UnicodeDecodeError):
+        return False
+    return first == GENERATED_MARK.format(name=os.path.basename(path))
+
+
+def write_levels(moulds):
+    """Writes level-NN.json for every row of the table and removes its own files past the table; keeps every other file."""
+    wanted = {f'level-{number:02d}.json': plan for number, plan in enumerate(TABLE, start=1)}
+    blocked = [name for name in wanted if os.path.exists(os.path.join(LEVELS, name)) and not generated(os.path.join(LEVELS, name))]
+    if blocked:
+        raise SystemExit(
+            f'{", ".join(sorted(blocked))} in content/levels was not written by this script (made by hand?): '
+            'give it a number past the table, or remove it, and run the script again')
+    for old in sorted(os.listdir(LEVELS)):
+        path = os.path.join(LEVELS, old)
+        if old not in wanted and LEVEL_NAME.match(old) and generated(path):
+            os.remove(path)
+    for number, (name, plan) in enumerate(wanted.items(), start=1):
+        write_json(os.path.join(LEVELS, name), level(number, plan, moulds), GENERATED_MARK.format(name=name))
+    kept = sorted(name for name in os.listdir(LEVELS) if name.endswith('.json') and name not in wanted)
+    if kept:
+        print(f'kept {len(kept)} level files not written by this script: {", ".join(kept)}', file=sys.stderr)
+
+
 def docs(moulds):
-    """docs/levels.md: the table above, as a reader wants it."""
+    """docs/levels.md's table of levels, between its two marks; the rest of the page is written by hand."""
     lines = [
-        '# The levels',
-        '',
-        'Written by `tools/levels/make_levels.py` from its table of levels; edit the table and run the',
-        'script again (`python3 tools/levels/make_levels.py`). Past the last level the game goes on with',
-        'a template drawn at random for every level number.',
-        '',
-        'The moulds are square blocks of silicone with a cavity of one of four outlines: square, round,',
-        'heart and flower (`content/outlines/moulds/`). Shadows mark the cavity\'s floor, each far',
-        'enough inside that a shape resting on it lies wholly in the cavity; they are drawn at the',
-        'height of the middle of a shape let go over the mould, so that a shape that looks centred',
-        'on its shadow from the camera\'s slant is centred on it. A decoy is an object on the shelf',
-        'whose shape has no shadow.',
+        DOCS_BEGIN,
         '',
         f'Every {CHAPTER_LEVELS} levels make a chapter, with a mould colour and a time of day of its own',
         '(`ChapterLooks` in `content/scenes/game.json`: morning, afternoon, evening); each level has',
@@ -357,9 +393,15 @@ def docs(moulds):
                 decoys.remove(entry[0])
         lines.append(f"| {number} | {chapter(number)} | {plan['name']} | `{plan['wax']}` | {plan['mould']} | {', '.join(shadows)} | {', '.join(decoys) or '-'} | {plan['teaches']} |")
     shapes = sorted({shape for plan in TABLE for shape in plan['objects']})
-    lines += ['', f'Every shape appears: {", ".join(shapes)}.', '']
-    with open(os.path.join(ROOT, 'docs', 'levels.md'), 'w') as f:
-        f.write('\n'.join(lines))
+    lines += ['', f'Every shape appears: {", ".join(shapes)}.', '', DOCS_END]
+    path = os.path.join(ROOT, 'docs', 'levels.md')
+    with open(path) as f:
+        page = f.read()
+    begin, end = page.find(DOCS_BEGIN), page.find(DOCS_END)
+    if begin < 0 or end < begin:
+        raise SystemExit(f'docs/levels.md has lost the marks around its table of levels ({DOCS_BEGIN} ... {DOCS_END})')
+    with open(path, 'w') as f:
+        f.write(page[:begin] + '\n'.join(lines) + page[end + len(DOCS_END):])
 
 
 def main():
@@ -368,13 +410,9 @@ def main():
     if used != set(SHAPES):
         raise SystemExit(f'every shape should appear; missing {sorted(set(SHAPES) - used)}')
     os.makedirs(LEVELS, exist_ok=True)
-    for old in os.listdir(LEVELS):
-        if old.startswith('level-') and old.endswith('.json'):
-            os.remove(os.path.join(LEVELS, old))
+    write_levels(moulds)
     for shape in SHAPES:
         write_json(os.path.join(COPIES, f'{slug(shape)}.json'), copy_template(shape))
-    for number, plan in enumerate(TABLE, start=1):
-        write_json(os.path.join(LEVELS, f'level-{number:02d}.json'), level(number, plan, moulds))
     docs(moulds)
     print(f'wrote {len(TABLE)} levels, {len(moulds)} moulds, {len(SHAPES)} copy templates and docs/levels.md')
 

@@ -8,9 +8,10 @@ namespace Waxwork.Engine.Content;
 /// <summary>
 /// Loads everything the validator looks at: the build list, each of its scenes, every template
 /// file under content/levels and content/templates and any other template a file refers to,
-/// and every material file. Each file is loaded on its own, as the game would load it.
+/// and every material file. Each file is loaded on its own, as the game would load it. With a
+/// data folder, the scenes' template lists take in its levels too (the player's own).
 /// </summary>
-internal sealed class ContentCheck(string contentDirectory)
+internal sealed class ContentCheck(string contentDirectory, string? playersDirectory = null)
 {
     private static readonly string[] TemplateFolders = ["levels", "templates"];
     private const string MaterialFolder = "materials";
@@ -75,7 +76,7 @@ internal sealed class ContentCheck(string contentDirectory)
     /// <summary>One load on its own; what it found (problems, templates it read) joins the check.</summary>
     private LoadSession Load(Action<LoadSession> load)
     {
-        var session = new LoadSession(ContentDirectory);
+        var session = new LoadSession(ContentDirectory, shelf: null, playersDirectory);
         load(session);
         Problems.AddRange(session.Problems);
         foreach ((string path, GameObject root) in session.Templates)

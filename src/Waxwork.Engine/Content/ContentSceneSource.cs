@@ -15,10 +15,13 @@ public sealed class ContentSceneSource : ISceneSource
     private readonly SceneLoader loader;
     private readonly List<string> scenes;
 
-    /// <summary>Reads build.json; throws <see cref="SceneLoadException"/> when the list itself is broken.</summary>
-    public ContentSceneSource(string contentDirectory)
+    /// <summary>
+    /// Reads build.json; throws <see cref="SceneLoadException"/> when the list itself is broken.
+    /// <paramref name="playersDirectory"/> is the data folder, where the player's own levels live.
+    /// </summary>
+    public ContentSceneSource(string contentDirectory, string? playersDirectory = null)
     {
-        loader = new SceneLoader(contentDirectory);
+        loader = new SceneLoader(contentDirectory, playersDirectory);
         var problems = new List<SceneProblem>();
         scenes = BuildList.Read(loader.ContentDirectory, problems);
         if (problems.Count > 0)

@@ -16,8 +16,12 @@ public static class ContentValidator
     /// <summary>Validates with <see cref="Rules"/>. Returns 0 when the content is clean, 1 when it has problems.</summary>
     public static int Run(string contentDirectory, TextWriter output) => Run(contentDirectory, output, Rules);
 
-    /// <summary>Validates with the given rules instead of <see cref="Rules"/>. Returns 0 when clean, 1 otherwise.</summary>
-    public static int Run(string contentDirectory, TextWriter output, IEnumerable<IContentRule> rules)
+    /// <summary>
+    /// Validates with the given rules instead of <see cref="Rules"/>; with
+    /// <paramref name="dataDirectory"/>, the player's own levels of that data folder too.
+    /// Returns 0 when clean (warnings allowed), 1 otherwise.
+    /// </summary>
+    public static int Run(string contentDirectory, TextWriter output, IEnumerable<IContentRule> rules, string? dataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(rules);
@@ -26,7 +30,7 @@ public static class ContentValidator
             output.WriteLine($"content folder '{contentDirectory}' not found");
             return ExitCodes.ProblemsFound;
         }
-        var check = new ContentCheck(contentDirectory);
+        var check = new ContentCheck(contentDirectory, dataDirectory);
         ValidationContext context = check.Load();
         foreach (IContentRule rule in rules.ToArray())
             RunRule(rule, context);
@@ -43,10 +47,15 @@ public static class ContentValidator
                     problemFiles.Add(problem.File);
             }
         }
+        var warned = new HashSet<string>(StringComparer.Ordinal);
+        foreach (SceneProblem warning in context.Warnings)
+            if (warned.Add(warning.ToString()))
+                output.WriteLine("warning: " + warning);
         string counted = $"{Count(check.SceneCount, "scene")}, {Count(check.TemplateCount, "template")}, {Count(check.MaterialCount, "material")} checked";
+        string warnings = warned.Count > 0 ? $", {Count(warned.Count, "warning")}" : "";
         output.WriteLine(printed.Count == 0
-            ? $"content is clean: {counted}"
-            : $"{Count(printed.Count, "problem")}{(problemFiles.Count > 0 ? " in " + Count(problemFiles.Count, "file") : "")} ({counted})");
+            ? $"content is clean: {counted}{warnings}"
+            : $"{Count(printed.Count, "problem")}{(problemFiles.Count > 0 ? " in " + Count(problemFiles.Count, "file") : "")} ({counted}){warnings}");
         return printed.Count == 0 ? ExitCodes.Success : ExitCodes.ProblemsFound;
     }
 

@@ -7,13 +7,14 @@ namespace Waxwork.Engine.Content;
 public sealed class ValidationContext
 {
     private readonly List<SceneProblem> problems;
-    private readonly IReadOnlyDictionary<GameObject, string> files;
+    private readonly Dictionary<GameObject, string> files;
+    private readonly List<SceneProblem> warnings = [];
 
     internal ValidationContext(
         string contentDirectory,
         IReadOnlyList<LoadedScene> scenes,
         IReadOnlyList<LoadedTemplate> templates,
-        IReadOnlyDictionary<GameObject, string> files,
+        Dictionary<GameObject, string> files,
         List<SceneProblem> problems)
     {
         ContentDirectory = contentDirectory;
@@ -21,6 +22,16 @@ public sealed class ValidationContext
         Templates = templates;
         this.files = files;
         this.problems = problems;
+    }
+
+    /// <summary>
+    /// A context for running a rule's checks on content loaded outside validate (a level from
+    /// the data folder, checked as it is about to be played), over <paramref name="scene"/> alone.
+    /// </summary>
+    public static ValidationContext Of(LoadedScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return new ValidationContext("", [scene], [], new Dictionary<GameObject, string>(ReferenceEqualityComparer.Instance), []);
     }
 
     /// <summary>The content folder, as a full path.</summary>
@@ -31,6 +42,26 @@ public sealed class ValidationContext
 
     /// <summary>The template files (content/levels, content/templates and any referenced) that loaded without problems.</summary>
     public IReadOnlyList<LoadedTemplate> Templates { get; }
+
+    /// <summary>What is worth a look but breaks nothing (a level file that nothing plays); never fails the check.</summary>
+    public IReadOnlyList<SceneProblem> Warnings => warnings;
+
+    public void Warn(SceneProblem warning)
+    {
+        ArgumentNullException.ThrowIfNull(warning);
+        warnings.Add(warning);
+    }
+
+    /// <summary>
+    /// Names <paramref name="file"/> as where a template read by a rule came from (a level of a
+    /// template list), so its problems name file and object like the loader's own.
+    /// </summary>
+    public void RememberFile(GameObject root, string file)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(file);
+        files.TryAdd(root, file);
+    }
 
     /// <summary>Every problem found so far, the loader's first.</summary>
     public IReadOnlyList<SceneProblem> Problems => problems;

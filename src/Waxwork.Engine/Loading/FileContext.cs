@@ -24,5 +24,8 @@ internal sealed class FileContext
     public FieldReader Fields { get; }
     public List<SceneProblem> Problems => Session.Problems;
 
+    /// <summary>Vertices of the meshes built for this file so far.</summary>
+    public int VertexCount { get; set; }
+
     public void Report(SceneLocation at, string message) => Session.Report(at.Problem(message));
 }

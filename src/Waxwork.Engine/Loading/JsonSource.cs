@@ -9,7 +9,7 @@ internal static class JsonSource
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 256,
+        MaxDepth = SceneLimits.MaxJsonDepth,
     };
 
     public static JsonDocument? Parse(string text, string file, List<SceneProblem> problems)
@@ -20,7 +20,10 @@ internal static class JsonSource
         }
         catch (JsonException exception)
         {
-            problems.Add(new SceneProblem(file, null, null, null, "malformed JSON: " + ReaderMessage(exception))
+            string message = exception.Message.Contains("maximum configured depth", StringComparison.Ordinal)
+                ? $"nested deeper than {SceneLimits.MaxJsonDepth} levels"
+                : "malformed JSON: " + ReaderMessage(exception);
+            problems.Add(new SceneProblem(file, null, null, null, message)
             {
                 Line = (int)(exception.LineNumber ?? 0) + 1,
                 Column = (int)(exception.BytePositionInLine ?? 0) + 1,

@@ -10,7 +10,7 @@ namespace Waxwork.Engine.Loading;
 /// reads the disk again); templates may also come from a <see cref="TemplateShelf"/> kept
 /// across loads. Nothing here throws for bad data: problems are collected instead.
 /// </summary>
-internal sealed partial class LoadSession(string contentRoot, TemplateShelf? shelf = null)
+internal sealed partial class LoadSession(string contentRoot, TemplateShelf? shelf = null, string? playersRoot = null)
 {
     private readonly Dictionary<string, CachedFile<GameObject>> templates = new(StringComparer.Ordinal);
     private readonly HashSet<string> inProgress = new(StringComparer.Ordinal);
@@ -18,6 +18,16 @@ internal sealed partial class LoadSession(string contentRoot, TemplateShelf? she
     public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
 
     public List<SceneProblem> Problems { get; } = [];
+
+    /// <summary>The data folder, whose folders may hold the player's own templates (see <see cref="TemplateFolder"/>); null for none.</summary>
+    public string? PlayersRoot { get; } = playersRoot is null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(playersRoot));
+
+    /// <summary>Makes new loads over the same folders and shelf, for templates read later on their own; holds nothing of this load.</summary>
+    public Func<LoadSession> Later()
+    {
+        (string root, TemplateShelf? kept, string? players) = (ContentRoot, shelf, PlayersRoot);
+        return () => new LoadSession(root, kept, players);
+    }
 
     /// <summary>The template files this load read, by content path, with their root objects.</summary>
     public IEnumerable<KeyValuePair<string, GameObject>> Templates =>
@@ -78,7 +88,33 @@ internal sealed partial class LoadSession(string contentRoot, TemplateShelf? she
 
     /// <summary>The template file at <paramref name="path"/> as a template object (in no scene), or null.</summary>
     public GameObject? LoadTemplate(string path) =>
-        ResolveTopLevel(path, out string relative, out string full) ? TemplateAt(relative, full, from: null) : null;
+        ResolveTopLevel(path, out string relative, out string full) ? TemplateAt(relative, full, from: null, keep: false) : null;
+
+    /// <summary>A template file of a listed folder of the content, kept on the shelf when it reads without a problem.</summary>
+    public TemplateLoad LoadListedTemplate(string path)
+    {
+        GameObject? root = ResolveTopLevel(path, out string relative, out string full) ? TemplateAt(relative, full, from: null, keep: true) : null;
+        return Outcome(root);
+    }
+
+    /// <summary>
+    /// A player's own template file, content from outside: read within the content limits,
+    /// never through a link out of its folder, shown as <paramref name="shown"/> in problems.
+    /// The files it names are content files; nothing of it is kept between loads.
+    /// </summary>
+    public TemplateLoad LoadPlayersTemplate(string folder, string full, string shown)
+    {
+        if (!PathLinks.IsInside(folder, full) || PathLinks.LeavesThroughLink(folder, full))
+        {
+            Report(new SceneProblem(shown, null, null, null, "is a link that leads out of its folder; it is not read"));
+            return Outcome(null);
+        }
+        if (ReadTopLevel(shown, full) is not { } text)
+            return Outcome(null);
+        return Outcome(LoadTemplateText(text, shown));
+    }
+
+    private TemplateLoad Outcome(GameObject? root) => new(Problems.Count == 0 ? root : null, [.. Problems]);
 
     public GameObject? LoadTemplateText(string text, string file)
     {
@@ -103,13 +139,13 @@ internal sealed partial class LoadSession(string contentRoot, TemplateShelf? she
             Report(from.Problem($"template '{relative}' refers back to itself"));
             return null;
         }
-        return TemplateAt(relative, full, from);
+        return TemplateAt(relative, full, from, keep: true);
     }
 
-    private GameObject? TemplateAt(string relative, string full, SceneLocation? from)
+    private GameObject? TemplateAt(string relative, string full, SceneLocation? from, bool keep)
     {
-        // Only templates named by a scene's fields are kept: one asked for by itself is the caller's to change.
-        if (shelf is null || from is null)
+        // Only templates named by a scene's fields or lists are kept: one asked for by itself is the caller's to change.
+        if (shelf is null || !keep)
             return Cached(templates, relative, full, from, ReadTemplateText);
         if (!templates.ContainsKey(relative) && shelf.Find(relative) is { } kept)
             templates[relative] = new CachedFile<GameObject>(kept, null);
@@ -200,7 +236,11 @@ internal sealed partial class LoadSession(string contentRoot, TemplateShelf? she
             Report(new SceneProblem(relative, null, null, null, problem == NotFound(relative) ? "file not found" : problem));
     }
 
-    private static bool TryReadFile(string relative, string full, out string text, out string problem)
+    /// <summary>
+    /// The one place content files are read: whole, as UTF-8, at most
+    /// <see cref="FileLimits.ContentJson"/>, and never a folder, a pipe or a device.
+    /// </summary>
+    internal static bool TryReadFile(string relative, string full, out string text, out string problem)
     {
         problem = "";
         switch (SmallFile.TryReadText(full, FileLimits.ContentJson, out text, out string refused))

@@ -22,6 +22,8 @@ internal sealed partial class MeshReader(FileContext context, ValueReader values
             return values.Mismatch(json, typeof(Mesh), at);
         var args = new JsonArguments(json, at, context.Problems);
         int before = context.Problems.Count;
+        if (context.VertexCount > SceneLimits.MaxVerticesPerFile)
+            return false;
         string kind;
         if (args.Has("builder"))
             mesh = Build(args, at, out kind);
@@ -30,6 +32,11 @@ internal sealed partial class MeshReader(FileContext context, ValueReader values
         else
         {
             context.Report(at, "a mesh needs \"builder\" (grid, box, cylinder, sphere, extrude) or \"positions\" and \"indices\"");
+            return false;
+        }
+        if (mesh is not null && (context.VertexCount += mesh.Positions.Length) > SceneLimits.MaxVerticesPerFile)
+        {
+            context.Report(at, $"the file's meshes hold more than {SceneLimits.MaxVerticesPerFile} vertices; the rest are not built");
             return false;
         }
         if (args.TryTake("name", out JsonElement name) && values.TryString(name, at.Member("name"), out string text) && mesh is not null)

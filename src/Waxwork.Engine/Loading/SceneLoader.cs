@@ -14,12 +14,21 @@ namespace Waxwork.Engine.Loading;
 /// </summary>
 public sealed class SceneLoader
 {
-    public SceneLoader(string contentDirectory)
+    /// <param name="contentDirectory">The content folder; every path in scene data is relative to it.</param>
+    /// <param name="playersDirectory">
+    /// The data folder, whose folders hold the player's own templates for the template lists
+    /// that name a folder (see <see cref="TemplateList"/>); null for none.
+    /// </param>
+    public SceneLoader(string contentDirectory, string? playersDirectory = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(contentDirectory);
         ContentDirectory = Path.GetFullPath(contentDirectory);
+        PlayersDirectory = playersDirectory is null ? null : Path.GetFullPath(playersDirectory);
         shelf = new TemplateShelf(ContentDirectory);
     }
+
+    /// <summary>The data folder whose folders hold the player's own templates, as a full path; null for none.</summary>
+    public string? PlayersDirectory { get; }
 
     private readonly TemplateShelf shelf;
 
@@ -47,7 +56,7 @@ public sealed class SceneLoader
     private T? Run<T>(Func<LoadSession, T?> load)
     {
         shelf.Refresh();
-        var session = new LoadSession(ContentDirectory, shelf);
+        var session = new LoadSession(ContentDirectory, shelf, PlayersDirectory);
         T? result = load(session);
         session.ThrowIfProblems();
         return result;

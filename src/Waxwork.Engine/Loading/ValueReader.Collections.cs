@@ -56,6 +56,8 @@ internal sealed partial class ValueReader
         items = [];
         if (json.ValueKind != JsonValueKind.Array)
             return Mismatch(json, listType, at);
+        if (json.GetArrayLength() > SceneLimits.MaxListEntries)
+            return Report(at, $"a list of {json.GetArrayLength()} entries; at most {SceneLimits.MaxListEntries} are allowed");
         bool ok = true;
         int index = 0;
         foreach (JsonElement entry in json.EnumerateArray())

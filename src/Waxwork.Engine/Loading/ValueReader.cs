@@ -19,6 +19,7 @@ internal sealed partial class ValueReader
     private readonly CurveReader curves;
     private readonly MeshReader meshes;
     private readonly MaterialReader materials;
+    private readonly TemplateListReader templateLists;
 
     public ValueReader(FileContext context)
     {
@@ -27,6 +28,7 @@ internal sealed partial class ValueReader
         curves = new CurveReader(context, this);
         meshes = new MeshReader(context, this);
         materials = new MaterialReader(context, this);
+        templateLists = new TemplateListReader(context, this);
     }
 
     public MaterialReader Materials => materials;
@@ -83,6 +85,8 @@ internal sealed partial class ValueReader
                 return Box(TryShader(json, at, out Shader? shader), shader, out value);
             case var t when t == typeof(Outline):
                 return Box(meshes.TryReadOutline(json, at, out Outline? outline), outline, out value);
+            case var t when t == typeof(TemplateList):
+                return templateLists.TryRead(json, at, out value);
             case var t when ReferenceReader.IsReference(t):
                 return references.TryRead(json, t, at, out value);
             case { IsEnum: true }:

@@ -15,9 +15,7 @@ public static class DataFolder
     /// </summary>
     public static string Resolve(string? overrideDirectory)
     {
-        string folder = string.IsNullOrWhiteSpace(overrideDirectory)
-            ? Path.Combine(UserDataRoot(), ApplicationFolderName)
-            : Path.GetFullPath(overrideDirectory);
+        string folder = Locate(overrideDirectory);
         try
         {
             Directory.CreateDirectory(folder);
@@ -28,6 +26,12 @@ public static class DataFolder
         }
         return folder;
     }
+
+    /// <summary>The data folder <see cref="Resolve"/> names, without creating it (for a check that writes nothing).</summary>
+    public static string Locate(string? overrideDirectory) =>
+        string.IsNullOrWhiteSpace(overrideDirectory)
+            ? Path.Combine(UserDataRoot(), ApplicationFolderName)
+            : Path.GetFullPath(overrideDirectory);
 
     private static string UserDataRoot()
     {

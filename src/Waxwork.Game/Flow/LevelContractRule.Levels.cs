@@ -1,5 +1,6 @@
 using System.Numerics;
 using Waxwork.Engine.Geometry;
+using Waxwork.Engine.Loading;
 using Waxwork.Engine.Physics;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
@@ -26,22 +27,29 @@ public sealed partial class LevelContractRule
         {
             foreach (GameManager manager in All<GameManager>())
             {
-                if (manager.levels.Length == 0)
+                // Files of the level folders that nothing plays break nothing, but their maker wants to know.
+                foreach (SceneProblem note in manager.levels.Notes)
+                    context.Warn(note);
+                if (manager.levels.Count == 0)
                 {
                     context.Report(manager.GameObject, "needs at least one level template", manager, nameof(GameManager.levels));
                     continue;
                 }
-                foreach (GameObject? level in manager.levels)
+                foreach (TemplateEntry entry in manager.levels)
                 {
-                    if (level is null)
-                        context.Report(manager.GameObject, "an entry is empty", manager, nameof(GameManager.levels));
-                    else
-                        Level(level);
+                    // Each level is read as the game reads it when it is played: its problems are its own.
+                    TemplateLoad load = entry.Load();
+                    foreach (SceneProblem problem in load.Problems)
+                        context.Report(problem);
+                    if (!load.Loaded)
+                        continue;
+                    context.RememberFile(load.Template!, entry.File);
+                    Level(load.Template!);
                 }
             }
         }
 
-        private void Level(GameObject level)
+        public void Level(GameObject level)
         {
             var placeables = new List<MyObjects>();
             level.GetComponentsInChildren(placeables, includeInactive: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Waxwork.Engine.Content;
+using Waxwork.Engine.Loading;
 using Waxwork.Engine.Physics;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
@@ -32,6 +33,30 @@ public sealed partial class LevelContractRule : IContentRule
         check.Candle();
         check.Levels();
         check.Looks();
+    }
+
+    /// <summary>
+    /// The level part of the contract for <paramref name="level"/>, a template about to be
+    /// played in <paramref name="scene"/> (the running game scene, the level not yet copied in);
+    /// problems name <paramref name="file"/>. For levels from outside the content, which
+    /// validate has not seen.
+    /// </summary>
+    public static IReadOnlyList<SceneProblem> CheckLevel(Scene scene, GameObject level, string file)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(level);
+        var game = new LoadedScene(file, scene.BuildIndex, scene);
+        ValidationContext context = ValidationContext.Of(game);
+        context.RememberFile(level, file);
+        try
+        {
+            new ContractCheck(context, game).Level(level);
+        }
+        catch (Exception failure) when (failure is not OutOfMemoryException)
+        {
+            context.Report(file, $"the level could not be checked: {failure.GetType().Name}: {failure.Message}");
+        }
+        return context.Problems;
     }
 
     private sealed partial class ContractCheck(ValidationContext context, LoadedScene game)

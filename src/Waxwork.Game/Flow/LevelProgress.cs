@@ -24,6 +24,9 @@ public static class LevelProgress
         return preferences.GetInt(PreferenceKeys.Level, 1, 1, int.MaxValue);
     }
 
+    /// <summary>The level after <paramref name="level"/>: the next number, or the last number again at the end of the range.</summary>
+    public static int After(int level) => level == int.MaxValue ? level : level + 1;
+
     /// <summary>True for a finished level and for the furthest one: the levels the Levels screen lets the player play.</summary>
     public static bool IsOpen(IPreferences preferences, int level) => level >= 1 && level <= Furthest(preferences);
 

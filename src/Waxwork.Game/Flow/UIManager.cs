@@ -37,7 +37,7 @@ public sealed partial class UIManager : Component
     /// level it is played without lowering the stored number. The last 32-bit level number is
     /// played again rather than wrapping to a negative one.
     /// </summary>
-    public void Next() => LevelProgress.GoOnTo(Host, GameManager.Level == int.MaxValue ? int.MaxValue : GameManager.Level + 1);
+    public void Next() => LevelProgress.GoOnTo(Host, LevelProgress.After(GameManager.Level));
 
     /// <summary>Handler of the Retry button: the same level again, the stored level number unchanged.</summary>
     public void Retry() => LevelProgress.Replay(Host, GameManager.Level);

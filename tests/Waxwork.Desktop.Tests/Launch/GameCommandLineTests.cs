@@ -41,6 +41,17 @@ public sealed class GameCommandLineTests : IDisposable
         Assert.Equal((null, null, null, LaunchOptions.DefaultFrames, false, false), (seen.Scene, seen.Level, seen.ScreenshotPath, seen.Frames, seen.Development, seen.Verbose));
     }
 
+    [Theory]
+    [InlineData("validate", "--data-dir", "my-data")]
+    [InlineData("--data-dir", "my-data", "validate")]
+    public void Validate_DataFolder_IsPassedToTheValidator(params string[] args)
+    {
+        string? folder = "unset";
+        int code = GameCommandLine.Build(_ => 0, (_, data) => { folder = data; return 1; }).Parse(args).Invoke();
+
+        Assert.Equal((1, "my-data"), (code, folder));
+    }
+
     [Fact]
     public void Autoplay_EveryOption_ReachesTheLaunch()
     {
@@ -114,7 +125,7 @@ public sealed class GameCommandLineTests : IDisposable
     public void Validate_ContentFolder_IsPassedToTheValidator(params string[] args)
     {
         string? seen = "unset";
-        int code = GameCommandLine.Run([.. args.Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, folder))], _ => 0, dir => { seen = dir; return ExitCodes.ProblemsFound; }, TextWriter.Null);
+        int code = GameCommandLine.Run([.. args.Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, folder))], _ => 0, (dir, _) => { seen = dir; return ExitCodes.ProblemsFound; }, TextWriter.Null);
 
         Assert.Equal((ExitCodes.ProblemsFound, folder), (code, seen));
     }
@@ -123,7 +134,7 @@ public sealed class GameCommandLineTests : IDisposable
     public void Run_LaunchThrows_TheExceptionReachesTheProgram()
     {
         // Not swallowed into the parser's exit code 1, which means "a check found problems".
-        Assert.Throws<InvalidOperationException>(() => GameCommandLine.Run([], _ => throw new InvalidOperationException("boom"), _ => 0, TextWriter.Null));
+        Assert.Throws<InvalidOperationException>(() => GameCommandLine.Run([], _ => throw new InvalidOperationException("boom"), (_, _) => 0, TextWriter.Null));
     }
 
     [Fact]
@@ -134,7 +145,7 @@ public sealed class GameCommandLineTests : IDisposable
         Console.SetOut(output);
         try
         {
-            Assert.Equal(ExitCodes.Success, GameCommandLine.Run(["--help"], _ => 1, _ => 1, TextWriter.Null));
+            Assert.Equal(ExitCodes.Success, GameCommandLine.Run(["--help"], _ => 1, (_, _) => 1, TextWriter.Null));
         }
         finally
         {
@@ -149,7 +160,7 @@ public sealed class GameCommandLineTests : IDisposable
     {
         LaunchOptions? seen = null;
         var errors = new StringWriter();
-        int code = GameCommandLine.Run(args, o => { seen = o; return ExitCodes.Success; }, _ => ExitCodes.Success, errors);
+        int code = GameCommandLine.Run(args, o => { seen = o; return ExitCodes.Success; }, (_, _) => ExitCodes.Success, errors);
         return (code, seen, errors.ToString());
     }
 }

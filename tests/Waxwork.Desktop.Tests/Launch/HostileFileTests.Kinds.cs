@@ -73,7 +73,7 @@ public sealed partial class HostileFileTests
         [("level", Hazard.Pipe)] = "levels/level-01.json: could not read 'levels/level-01.json': it is a pipe (FIFO), not a file",
         [("level", Hazard.Device)] = "levels/level-01.json: could not read 'levels/level-01.json': it is a device, not a file",
         [("level", Hazard.Oversize)] = "levels/level-01.json: could not read 'levels/level-01.json': it is 8388609 bytes, more than the 8388608 allowed",
-        [("level", Hazard.Folder)] = "Game/GameManager.levels[0]: could not read 'levels/level-01.json': it is a folder, not a file",
+        [("level", Hazard.Folder)] = "levels/level-01.json: could not read 'levels/level-01.json': it is a folder, not a file",
         [("build list", Hazard.LinkOut)] = "build.json: path 'build.json' leaves the content folder",
         [("build list", Hazard.LinkToZero)] = "build.json: path 'build.json' leaves the content folder",
         [("build list", Hazard.Pipe)] = "build.json: could not read: it is a pipe (FIFO), not a file",

@@ -96,7 +96,9 @@ public sealed class BrokenLevelTests : IDisposable
     private static JsonNode Component(JsonNode obj, string type) =>
         obj["components"]!.AsArray().First(c => (string?)c!["type"] == type)!;
 
-    private JsonNode Read(string file) => JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "levels", file)))!;
+    // Level files start with the generator's comment, as content JSON allows.
+    private JsonNode Read(string file) =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "levels", file)), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
 
     private void Write(string file, JsonNode level) => File.WriteAllText(Path.Combine(folder, "levels", file), level.ToJsonString());
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Waxwork.Engine.Content;
 using Waxwork.Game.Flow;
@@ -120,7 +121,7 @@ public sealed class LevelContractRuleTests : IDisposable
     {
         RealGame.CopyContentTo(folder);
         string full = Path.Combine(folder, file);
-        JsonNode root = JsonNode.Parse(File.ReadAllText(full))!;
+        JsonNode root = JsonNode.Parse(File.ReadAllText(full), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         string[] steps = path.Split('.');
         JsonNode parent = root;
         foreach (string step in steps[..^1])

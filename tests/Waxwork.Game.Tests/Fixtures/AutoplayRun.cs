@@ -20,7 +20,7 @@ internal sealed class AutoplayRun
     public AutoPlayer Player { get; }
 
     /// <summary>How many level templates the shipped game holds (later levels copy one of them).</summary>
-    public int LevelTemplates => Game.Scene.FindFirst<GameManager>()!.levels.Length;
+    public int LevelTemplates => Game.Scene.FindFirst<GameManager>()!.levels.Count;
 
     /// <summary>Plays until <paramref name="levels"/> levels are won or the player gives up; the results so far.</summary>
     public IReadOnlyList<LevelResult> Play(int levels)

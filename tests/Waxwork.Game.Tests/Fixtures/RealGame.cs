@@ -35,12 +35,15 @@ internal static class RealGame
         return headless;
     }
 
-    /// <summary>A 540x960 host over the shipped build list and shaders, with no scene yet.</summary>
-    public static HeadlessHost Host()
+    /// <summary>
+    /// A 540x960 host over the shipped build list and shaders (or those of <paramref name="content"/>,
+    /// a copy), with the player's own levels of data folder <paramref name="data"/>, and no scene yet.
+    /// </summary>
+    public static HeadlessHost Host(string? content = null, string? data = null)
     {
-        var headless = new HeadlessHost(new ContentSceneSource(ContentDirectory));
+        var headless = new HeadlessHost(new ContentSceneSource(content ?? ContentDirectory, data));
         headless.Host.ScreenSize = new System.Numerics.Vector2(540, 960);
-        headless.Host.Shaders = new ShaderCatalog(ContentDirectory);
+        headless.Host.Shaders = new ShaderCatalog(content ?? ContentDirectory);
         return headless;
     }
 

@@ -25,7 +25,7 @@ public class LevelsScreenTests
         ButtonHand.Tap(game, "LevelsScreen.Open");
 
         LevelsScreen screen = game.Scene.FindFirst<LevelsScreen>()!;
-        int templates = GameManager.Instance!.levels.Length;
+        int templates = GameManager.Instance!.levels.Count;
         Assert.True(screen.IsOpen);
         Assert.Equal(GameState.Start, GameManager.State);
         Assert.Equal(Enumerable.Range(1, templates), screen.Tiles.Select(t => t.Level));

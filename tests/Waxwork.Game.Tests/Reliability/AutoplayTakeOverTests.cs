@@ -72,7 +72,7 @@ public class AutoplayTakeOverTests
 
     private static int FirstLevelWithTwoShapes()
     {
-        int levels = RealGame.Start().Scene.FindFirst<GameManager>()!.levels.Length;
+        int levels = RealGame.Start().Scene.FindFirst<GameManager>()!.levels.Count;
         for (int level = 1; level <= levels; level++)
             if (RealGame.Start(level).Scene.FindAll<MyObjects>().Length >= 2)
                 return level;
