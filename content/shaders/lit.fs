@@ -6,7 +6,8 @@
 // its own slope, for meshes whose positions move while their stored normals stay as loaded
 // (the mould's imprint); IMPRINT darkens what lies below the height imprintTop; WET_EDGE
 // (with LIQUID) adds the wet shine of a spreading pool: a bright line where it meets the
-// floor at the height edgeHeight, and a sheen on the slope of its rim.
+// floor at the height edgeHeight, a sheen on the slope of its rim, and its depth: pale where a
+// thin film lets the floor show through, the wax's own deeper colour as it rises to fullHeight.
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
@@ -26,6 +27,7 @@ uniform float emission = 0.0;
 uniform float imprintTop = 0.0;
 uniform float edgeHeight = 0.0;
 uniform float edgeWidth = 0.008;
+uniform float fullHeight = 0.0;
 
 void main()
 {
@@ -46,6 +48,12 @@ void main()
     // What has been pressed below the surface reads as a hollow: deeper, a little darker and warmer.
     float sunk = clamp((imprintTop - vWorldPosition.y) * 12.0, 0.0, 1.0);
     base *= mix(vec3(1.0), vec3(0.78, 0.8, 0.82), sunk);
+#endif
+#ifdef WET_EDGE
+    float depth = clamp((vWorldPosition.y - edgeHeight) / max(fullHeight - edgeHeight, 1e-4), 0.0, 1.0);
+    vec3 thin = mix(base, vec3(0.97, 0.96, 0.9), 0.55);
+    vec3 deep = base * vec3(1.0, 0.84, 0.66);
+    base = mix(thin, deep, sqrt(depth));
 #endif
 
     float ndl = dot(n, toLight);
