@@ -8,7 +8,7 @@ namespace Waxwork.Game.Feel;
 public sealed partial class WaxPoolView
 {
     /// <summary>Share of the wax by which the pool has run over the whole cavity floor; after it only the level rises.</summary>
-    public const float CoverShare = 0.6f;
+    public const float CoverShare = 0.7f;
 
     /// <summary>World units of wax over the floor where the pool is thinnest: its spreading front.</summary>
     public const float Film = 0.0015f;
@@ -65,9 +65,9 @@ public sealed partial class WaxPoolView
     private void RefreshPool(ReadOnlySpan<Vector3> live, ReadOnlySpan<Vector3> rest)
     {
         // The meter's figure is how much wax the mould holds; a level with nothing measured has
-        // no figure, and the wax in its cavity is counted instead.
+        // no figure, and the wax in its cavity is counted the same way instead.
         float cavityFull = CavityFull(live, rest, out int highest);
-        float amount = liquid!.CoveredVertices.Contains(true) ? liquid.FillPercent() / 100f : cavityFull;
+        float amount = AnyMeasured(liquid!.CoveredVertices) ? measured.SoftFull(liquid) : cavityFull;
         Amount = amount;
         bool arriving = Pouring && liquid!.pouring;
         if (!(amount > 0f) && !arriving && !floorTaken)
@@ -88,6 +88,14 @@ public sealed partial class WaxPoolView
             front = MathF.Max(front, LandSpread);
         PlacePool(rest, amount, front);
         GridNormals();
+    }
+
+    private static bool AnyMeasured(ReadOnlySpan<bool> measuredVertices)
+    {
+        foreach (bool marked in measuredVertices)
+            if (marked)
+                return true;
+        return false;
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ namespace Waxwork.Game.Feel;
 /// The wax in the mould as the player sees it. The liquid's own vertices decide the fill (the
 /// rules); this view draws a copy of the surface on its own object, in the liquid's material
 /// with its wet edge on, and switches the liquid's renderer off. How much wax it draws is the
-/// liquid's measured fill (what the meter shows); where
+/// liquid's measured fill as the meter shows it (<see cref="MeasuredWax.SoftFull"/>); where
 /// it draws it is a pool inside the cavity's outline that spreads from where the wax lands and
 /// runs along the walls (<see cref="PoolSpread"/>), and whose top rises from just over the floor
 /// to the liquid's full height as the wax comes in. At full it lies flat at full height over the
@@ -47,6 +47,7 @@ public sealed partial class WaxPoolView : Component
     private GridHeights grid;
     private int seenVersion = -1;
     private MeshRenderer? ownRenderer;
+    private readonly MeasuredWax measured = new();
 
     /// <summary>The drawn surface's vertices (world positions), as of the last update.</summary>
     public ReadOnlySpan<Vector3> DrawnVertices => positions;

@@ -49,8 +49,8 @@ public class PourFeelTests
         var run = new AutoplayRun(Aim.Exact, storedLevel: level);
         HeadlessHost game = run.Game;
         game.Host.IsDrawn = true;
-        Assert.True(StepUntil(game, () => LiquidMesh.Instance is { } l && l.FillPercent() > 10f, 60f), "the player pours");
         WaxPoolView pool = game.Scene.FindFirst<WaxPoolView>()!;
+        Assert.True(StepUntil(game, () => pool.Amount > 0.1f, 60f), "the player pours");
         Engine.Geometry.Outline outline = MeshDeformation.Instance!.GetComponent<MouldCavity>()!.outline!;
         float floor = MeshDeformation.Instance.LiveVertices.ToArray().Max(v => v.Y);
 
@@ -77,7 +77,7 @@ public class PourFeelTests
                 dryInside++;
         }
         Assert.True(wetInside > 0, $"{when}: no wax drawn in the cavity");
-        Assert.True(expectOutside ? dryInside > 0 : dryInside == 0, $"{when}: {dryInside} of the cavity's vertices dry, {wetInside} wet, amount {pool.Amount}, fill {LiquidMesh.Instance!.FillPercent()}");
+        Assert.True(expectOutside ? dryInside > 0 : dryInside == 0, $"{when}: {dryInside} of the cavity's vertices dry, {wetInside} wet, amount {pool.Amount}");
     }
 
     /// <summary>The wax's drawn top only goes up while the player pours and the mould fills, from just over the floor to full height.</summary>
