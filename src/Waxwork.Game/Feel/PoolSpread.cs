@@ -32,6 +32,10 @@ public sealed class PoolSpread
     private readonly float[] reach;
     private readonly int[] histogram = new int[Bins];
     private readonly int insideCount;
+    // Per vertex, the knight's steps that do not jump a wall: bits 0-3 from the rows below, 4-7 from those above.
+    private readonly byte[] knights;
+    // The field changed since the last sweeps (a landing moved it): sweeps with nothing new change nothing.
+    private bool unsettled;
 
     /// <param name="vertices">The grid's rest vertices (see <see cref="GridHeights"/>).</param>
     /// <param name="grid">Their layout.</param>
@@ -51,6 +55,25 @@ public sealed class PoolSpread
         foreach (bool i in inside)
             if (i)
                 insideCount++;
+        knights = new byte[inside.Length];
+        for (int z = 0; z < rows; z++)
+            for (int x = 0; x < columns; x++)
+                knights[z * columns + x] = (byte)(KnightsFrom(z, x, -1) | KnightsFrom(z, x, 1) << 4);
+    }
+
+    // A knight's step passes between two cells: it may not jump a wall one cell thick.
+    private int KnightsFrom(int z, int x, int side)
+    {
+        int bits = 0;
+        if (Open(z, x - 1) && Open(z + side, x - 1))
+            bits |= 1;
+        if (Open(z, x + 1) && Open(z + side, x + 1))
+            bits |= 2;
+        if (Open(z + side, x) && Open(z + side, x - 1))
+            bits |= 4;
+        if (Open(z + side, x) && Open(z + side, x + 1))
+            bits |= 8;
+        return bits;
     }
 
     /// <summary>Vertices in the cavity.</summary>
@@ -81,6 +104,7 @@ public sealed class PoolSpread
                 {
                     reach[i] = d;
                     Seeded = true;
+                    unsettled = true;
                 }
             }
         }
@@ -93,11 +117,15 @@ public sealed class PoolSpread
             return;
         reach[index] = 0f;
         Seeded = true;
+        unsettled = true;
     }
 
     /// <summary>One sweep down the rows and one back up: each vertex takes the shortest way in through a neighbour in the cavity.</summary>
     public void Relax()
     {
+        if (!unsettled)
+            return;
+        unsettled = false;
         for (int z = 0; z < rows; z++)
             for (int x = 0; x < columns; x++)
                 Step(z, x, -1);
@@ -106,38 +134,76 @@ public sealed class PoolSpread
                 Step(z, x, 1);
     }
 
-    // From the rows already swept (side -1: those below, 1: those above) and the vertex before in this row.
+    // From the rows already swept (side -1: those below, 1: those above) and the vertex before
+    // in this row. A vertex outside the cavity is never reached, so its infinite reach needs no
+    // test; only a knight's step may cut past a wall.
     private void Step(int z, int x, int side)
     {
         int i = z * columns + x;
         if (!inside[i])
             return;
+        if (x < 2 || x >= columns - 2 || z < 2 || z >= rows - 2)
+        {
+            StepAtEdge(z, x, side);
+            return;
+        }
+        int swept = i + side * columns;
+        float best = reach[i];
+        best = MathF.Min(best, reach[i + side] + dx);
+        best = MathF.Min(best, reach[swept] + dz);
+        best = MathF.Min(best, reach[swept - 1] + diagonal);
+        best = MathF.Min(best, reach[swept + 1] + diagonal);
+        int allowed = side < 0 ? knights[i] & 15 : knights[i] >> 4;
+        if (allowed != 0)
+        {
+            if ((allowed & 1) != 0)
+                best = MathF.Min(best, reach[swept - 2] + knightAcross);
+            if ((allowed & 2) != 0)
+                best = MathF.Min(best, reach[swept + 2] + knightAcross);
+            if ((allowed & 4) != 0)
+                best = MathF.Min(best, reach[swept + side * columns - 1] + knightAlong);
+            if ((allowed & 8) != 0)
+                best = MathF.Min(best, reach[swept + side * columns + 1] + knightAlong);
+        }
+        if (best < reach[i])
+        {
+            reach[i] = best;
+            unsettled = true;
+        }
+    }
+
+    private void StepAtEdge(int z, int x, int side)
+    {
+        int i = z * columns + x;
         float best = reach[i];
         best = Through(best, z, x + side, dx);
         best = Through(best, z + side, x, dz);
         best = Through(best, z + side, x - 1, diagonal);
         best = Through(best, z + side, x + 1, diagonal);
-        // A knight's step passes between two cells: it may not jump a wall one cell thick.
-        if (Open(z, x - 1) && Open(z + side, x - 1))
+        int allowed = side < 0 ? knights[i] & 15 : knights[i] >> 4;
+        if ((allowed & 1) != 0)
             best = Through(best, z + side, x - 2, knightAcross);
-        if (Open(z, x + 1) && Open(z + side, x + 1))
+        if ((allowed & 2) != 0)
             best = Through(best, z + side, x + 2, knightAcross);
-        if (Open(z + side, x) && Open(z + side, x - 1))
+        if ((allowed & 4) != 0)
             best = Through(best, z + 2 * side, x - 1, knightAlong);
-        if (Open(z + side, x) && Open(z + side, x + 1))
+        if ((allowed & 8) != 0)
             best = Through(best, z + 2 * side, x + 1, knightAlong);
-        reach[i] = best;
+        if (best < reach[i])
+        {
+            reach[i] = best;
+            unsettled = true;
+        }
     }
-
-    private bool Open(int z, int x) => (uint)z < (uint)rows && (uint)x < (uint)columns && inside[z * columns + x];
 
     private float Through(float best, int z, int x, float step)
     {
         if ((uint)z >= (uint)rows || (uint)x >= (uint)columns)
             return best;
-        int n = z * columns + x;
-        return inside[n] ? MathF.Min(best, reach[n] + step) : best;
+        return MathF.Min(best, reach[z * columns + x] + step);
     }
+
+    private bool Open(int z, int x) => (uint)z < (uint)rows && (uint)x < (uint)columns && inside[z * columns + x];
 
     /// <summary>
     /// The reach within which <paramref name="share"/> (0 to 1) of the cavity's vertices lie: the

@@ -66,8 +66,12 @@ public sealed partial class WaxPoolView
     {
         // The meter's figure is how much wax the mould holds; a level with nothing measured has
         // no figure, and the wax in its cavity is counted the same way instead.
-        float cavityFull = CavityFull(live, rest, out int highest);
-        float amount = AnyMeasured(liquid!.CoveredVertices) ? measured.SoftFull(liquid) : cavityFull;
+        bool anyMeasured = AnyMeasured(liquid!.CoveredVertices);
+        float cavityFull = 0f;
+        int highest = -1;
+        if (!anyMeasured || !spread!.Seeded)
+            cavityFull = CavityFull(live, rest, out highest);
+        float amount = anyMeasured ? measured.SoftFull(liquid) : cavityFull;
         Amount = amount;
         bool arriving = Pouring && liquid!.pouring;
         if (!(amount > 0f) && !arriving && !floorTaken)
