@@ -7,7 +7,7 @@
 // (the mould's imprint); IMPRINT darkens what lies below the height imprintTop; WET_EDGE
 // (with LIQUID) adds the wet shine of a spreading pool: a bright line where it meets the
 // floor at the height edgeHeight, a sheen on the slope of its rim, and its depth: pale where a
-// thin film lets the floor show through, the wax's own deeper colour as it rises to fullHeight.
+// thin film lets the floor show through, the wax's own colour once it has risen to fullHeight.
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
@@ -51,9 +51,8 @@ void main()
 #endif
 #ifdef WET_EDGE
     float depth = clamp((vWorldPosition.y - edgeHeight) / max(fullHeight - edgeHeight, 1e-4), 0.0, 1.0);
-    vec3 thin = mix(base, vec3(0.97, 0.96, 0.9), 0.55);
-    vec3 deep = base * vec3(1.0, 0.84, 0.66);
-    base = mix(thin, deep, sqrt(depth));
+    vec3 thin = mix(base, vec3(0.9, 0.96, 0.94), 0.55);
+    base = mix(thin, base, sqrt(depth));
 #endif
 
     float ndl = dot(n, toLight);
