@@ -171,7 +171,7 @@ public sealed partial class WaxPoolView
                 positions[i] = new Vector3(rest[i].X, dry, rest[i].Z);
                 continue;
             }
-            float level = floorTop + Film + (full - floorTop - Film) * lift;
+            float level = floorTop + Film + MathF.Max(full - floorTop - Film, 0f) * lift;
             Level = MathF.Max(Level, level);
             float top = MathF.Max(level, floorUnder[i] + Film) + (atWall[i] ? Meniscus : 0f);
             // A rounded front: steep where it meets the floor, flattening onto the pool's top.
