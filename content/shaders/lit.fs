@@ -1,16 +1,16 @@
 #version 330
-// Warm, soft lighting for wax: wrapped diffuse with a little light bleeding through
-// (the warm tint where the wrap reaches past the terminator), a broad soft highlight,
-// a gentle rim and a sky/ground ambient.
-// Keywords: LIQUID makes it glossy and wet-looking; DERIVED_NORMALS shades each triangle by
-// its own slope, for meshes whose positions move while their stored normals stay as loaded
-// (the mould's imprint); IMPRINT darkens what lies below the height imprintTop; WET_EDGE
-// (with LIQUID) adds the wet shine of a spreading pool: a bright line where it meets the
-// floor at the height edgeHeight, and a sheen on the slope of its rim. WAX is a cast candle's
-// wax: deeper and warmer toward its base (waxHeight: the body's height in its own units; 0
-// for none), light scattering out near its edges, and the warm light of the flame (the
-// scene's point light) pooling on it, wrapped round as wax takes it. TABLE: the table's faint wood grain and the picture's
-// vignette.
+// Warm, soft lighting for wax: wrapped diffuse with a little light bleeding through (the warm
+// tint where the wrap reaches past the terminator), a broad soft highlight, a gentle rim and a
+// sky/ground ambient. Keywords: LIQUID makes it glossy and wet-looking; DERIVED_NORMALS shades
+// each triangle by its own slope, for meshes whose positions move while their stored normals
+// stay as loaded (the mould's imprint); IMPRINT darkens what lies below the height imprintTop;
+// WET_EDGE (with LIQUID) adds the wet shine of a spreading pool: a bright line where it meets
+// the floor at the height edgeHeight, a sheen on the slope of its rim, and its depth: pale
+// where a thin film lets the floor show through, the wax's own colour once it has risen to
+// fullHeight. WAX is a cast candle's wax: deeper and warmer toward its base (waxHeight: the
+// body's height in its own units; 0 for none), light scattering out near its edges, and the
+// warm light of the flame (the scene's point light) pooling on it, wrapped round as wax takes
+// it. TABLE: the table's faint wood grain and the picture's vignette.
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
@@ -51,6 +51,7 @@ vec3 flameLight(vec3 n, vec3 base)
     return uPointLightColor * fall * (base * wrapped + base * base * 0.35);
 }
 #endif
+uniform float fullHeight = 0.0;
 
 void main()
 {
@@ -83,6 +84,11 @@ void main()
 #endif
 #ifdef TABLE
     base *= woodGrain(vWorldPosition);
+#endif
+#ifdef WET_EDGE
+    float depth = clamp((vWorldPosition.y - edgeHeight) / max(fullHeight - edgeHeight, 1e-4), 0.0, 1.0);
+    vec3 thin = mix(base, vec3(0.9, 0.96, 0.94), 0.55);
+    base = mix(thin, base, sqrt(depth));
 #endif
 
     float ndl = dot(n, toLight);

@@ -36,7 +36,7 @@ public class PourFeelBenchmark
         shapes = game.Find<HeldShapeFeel>();
     }
 
-    /// <summary>The drawn wax from the liquid's vertices: ease, soften, normals (in frames in which the liquid moved).</summary>
+    /// <summary>The drawn wax from the liquid: the amount, the spread inside the cavity relaxed, the front, the pool placed, normals (in frames in which the liquid moved).</summary>
     [Benchmark]
     public void WaxPool() => pool.Refresh();
 

@@ -34,18 +34,26 @@ public sealed class MeasuredWax
         float height = surface.height;
         if (indices.Length == 0 || !(height > 0f) || live.Length != rest.Length)
             return 0f;
-        float full = height - LiquidMesh.FullTolerance;
-        float from = height * SoftFullFrom;
-        float ramp = 1f / MathF.Max(full - from, 1e-6f);
+        var soft = new SoftCount(height);
         float sum = 0f;
         foreach (int i in indices)
         {
             if ((uint)i >= (uint)live.Length)
                 continue;
-            float risen = live[i].Y - rest[i].Y;
-            sum += risen > full ? 1f : MathUtil.Clamp01((risen - from) * ramp);
+            sum += soft.Of(live[i].Y - rest[i].Y);
         }
         return sum / indices.Length;
+    }
+
+    /// <summary>How much one vertex counts toward <see cref="SoftFull"/> by its rise, for a surface whose full rise is a given height.</summary>
+    public readonly struct SoftCount(float height)
+    {
+        private readonly float full = height - LiquidMesh.FullTolerance;
+        private readonly float from = height * SoftFullFrom;
+        private readonly float ramp = 1f / MathF.Max(height - LiquidMesh.FullTolerance - height * SoftFullFrom, 1e-6f);
+
+        /// <summary>0 to 1 for a vertex risen <paramref name="risen"/> world units.</summary>
+        public float Of(float risen) => risen > full ? 1f : MathUtil.Clamp01((risen - from) * ramp);
     }
 
     private void Take(LiquidMesh surface)

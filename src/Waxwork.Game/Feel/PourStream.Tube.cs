@@ -9,6 +9,10 @@ public sealed partial class PourStream
     private const int PathPoints = 14;
     private const int Segments = 12;
 
+    // World units and turns per second of the rope's sway; its ends stay at the lip and the landing.
+    private const float WobbleSize = 0.008f;
+    private const float WobbleRate = 2.3f;
+
     private readonly Vector3[] path = new Vector3[PathPoints];
     private readonly float[] radii = new float[PathPoints];
     private readonly Vector3[] tubePositions = new Vector3[PathPoints * (Segments + 1)];
@@ -26,13 +30,23 @@ public sealed partial class PourStream
             // Spaced by distance fallen rather than by time: the wax near the lip is slow and would bunch up.
             float f = i / (float)(PathPoints - 1);
             float seconds = MathF.Sqrt(newest * newest + (oldest * oldest - newest * newest) * f);
-            Vector3 from = history.At(now - seconds);
-            path[i] = from - new Vector3(0f, FallenAfter(seconds), 0f);
+            Vector3 from = history.At(now - seconds) + lipThrow * seconds;
+            path[i] = from - new Vector3(0f, FallenAfter(seconds), 0f) + Wobble(now, f);
             // A falling stream thins as it speeds up: the same flow through a faster section.
-            radii[i] = StreamRadius * MathF.Sqrt(LipSpeed / (LipSpeed + Fall * seconds));
+            radii[i] = StreamRadius * MathF.Max(MathF.Sqrt(LipSpeed / (LipSpeed + Fall * seconds)), ThinnestShare);
         }
         if (Host.IsDrawn)
             WriteTube();
+    }
+
+    // A slow sway across the throw, largest midway down: running wax is never quite still.
+    private Vector3 Wobble(double now, float along)
+    {
+        Vector3 across = new(-lipThrow.Z, 0f, lipThrow.X);
+        if (across.LengthSquared() < 1e-8f)
+            across = Vector3.UnitX;
+        float phase = (float)(now * WobbleRate % 1.0) * MathF.Tau - along * 5f;
+        return Vector3.Normalize(across) * (WobbleSize * MathF.Sin(MathF.PI * along) * MathF.Sin(phase));
     }
 
     private void WriteTube()

@@ -27,7 +27,13 @@ public sealed partial class PourStream : Component
     public const float LipSpeed = 0.6f;
 
     /// <summary>The stream's radius at the lip, world units; it thins as it speeds up.</summary>
-    public const float StreamRadius = 0.03f;
+    public const float StreamRadius = 0.04f;
+
+    /// <summary>The least share of <see cref="StreamRadius"/> the stream thins to: a rope of wax, not a thread.</summary>
+    public const float ThinnestShare = 0.6f;
+
+    /// <summary>World units per second: the sideways speed wax leaves the tipped lip with, away from the cup.</summary>
+    public const float ThrowSpeed = 0.55f;
 
     /// <summary>World units the ring floats above the surface it lies on.</summary>
     public const float RingLift = 0.003f;
@@ -63,6 +69,7 @@ public sealed partial class PourStream : Component
     private double flowEnd = double.NaN;
     private double lastFlowing = double.NaN;
     private float ringStrength = -1f;
+    private Vector3 lipThrow;
 
     /// <summary>The stream is drawn now.</summary>
     public bool Showing { get; private set; }
@@ -72,6 +79,9 @@ public sealed partial class PourStream : Component
 
     /// <summary>Where the wax reaching the surface now lands (world), where the ring is drawn.</summary>
     public Vector3 Landing { get; private set; }
+
+    /// <summary>Wax is reaching the surface now, at <see cref="Landing"/>.</summary>
+    public bool Landed { get; private set; }
 
     /// <summary>The stream's drawn path, from its top (nearest the lip) to its foot, world positions.</summary>
     public ReadOnlySpan<Vector3> Path => path;
@@ -112,9 +122,10 @@ public sealed partial class PourStream : Component
         if (Showing)
             ShapeTube(now, newest, oldest);
         bool landing = Showing && found && oldest >= fallSeconds;
+        Landed = landing;
         if (landing)
         {
-            Vector3 foot = history.At(now - fallSeconds);
+            Vector3 foot = history.At(now - fallSeconds) + lipThrow * fallSeconds;
             Landing = new Vector3(foot.X, SurfaceBelow(foot, out _), foot.Z);
         }
         // Once the pour is over the ripple goes at once: the wax is then drawn after the fading
@@ -146,7 +157,23 @@ public sealed partial class PourStream : Component
             flowing = false;
         }
         if (flowing)
+        {
             lastFlowing = now;
+            lipThrow = Throw();
+        }
+    }
+
+    /// <summary>
+    /// The sideways velocity of wax leaving the lip: away from the cup's middle, level. Seen from
+    /// above, a stream that fell straight down would be only a bead at the lip; thrown out a
+    /// little, it runs as a rope from the lip to where it lands. Kept from the last frame it
+    /// flowed, so a falling tail keeps its arc.
+    /// </summary>
+    private Vector3 Throw()
+    {
+        Vector3 outward = cup!.hitPoint!.Position - cup.Transform.Position;
+        outward.Y = 0f;
+        return outward.LengthSquared() > 1e-8f ? Vector3.Normalize(outward) * ThrowSpeed : Vector3.Zero;
     }
 
     /// <summary>Seconds wax takes from the lip (where it was then) to the surface below that point.</summary>
@@ -157,7 +184,7 @@ public sealed partial class PourStream : Component
         // Twice round: the lip's height then depends on the answer.
         for (int pass = 0; pass < 2; pass++)
         {
-            Vector3 from = history.At(now - seconds);
+            Vector3 from = history.At(now - seconds) + lipThrow * seconds;
             float drop = from.Y - SurfaceBelow(from, out found);
             seconds = found ? SecondsToFall(MathF.Max(drop, 0f)) : MaxFallSeconds;
         }

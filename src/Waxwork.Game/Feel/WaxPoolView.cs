@@ -3,52 +3,63 @@ using Waxwork.Engine.Geometry;
 using Waxwork.Engine.Mathematics;
 using Waxwork.Engine.Rendering;
 using Waxwork.Engine.Scenes;
+using Waxwork.Game.Common;
+using Waxwork.Game.Objects;
 using Waxwork.Game.Wax;
 
 namespace Waxwork.Game.Feel;
 
 /// <summary>
-/// The wax surface as the player sees it. The liquid's own vertices decide the fill (the
-/// rules), but a pool drawn straight from them shows only once each vertex has nearly risen
-/// through the mould's floor, with a hard, stepped rim. This view draws a copy of the
-/// surface instead, on its own object: each vertex's rise eased out (so wax shows sooner
-/// and its front runs ahead) and softened with its neighbours (a rounded, spreading front),
-/// in the liquid's own material with its wet, glossy edge switched on; the liquid's own
-/// renderer is switched off. A vertex
-/// the rules count as full is drawn full: the view changes how the wax spreads, never where it
-/// ends. It follows the liquid's object: hidden when that is. Updated only in frames in which
-/// the liquid moved, and only where frames are drawn (headless, nobody sees it); allocates
-/// nothing after its start.
+/// The wax in the mould as the player sees it. The liquid's own vertices decide the fill (the
+/// rules); this view draws a copy of the surface on its own object, in the liquid's material
+/// with its wet edge on, and switches the liquid's renderer off. How much wax it draws is the
+/// liquid's measured fill as the meter shows it (<see cref="MeasuredWax.SoftFull"/>); where
+/// it draws it is a pool inside the cavity's outline that spreads from where the wax lands and
+/// runs along the walls (<see cref="PoolSpread"/>), and whose top rises from just over the floor
+/// to the liquid's full height as the wax comes in. At full it lies flat at full height over the
+/// whole cavity, where the rules' surface then is. It follows the liquid's object: hidden when
+/// that is. Updated only in frames in which the liquid moved, and only where frames are drawn
+/// (headless, nobody sees it); allocates nothing after its start.
 /// </summary>
-public sealed class WaxPoolView : Component
+public sealed partial class WaxPoolView : Component
 {
     /// <summary>The float of the material that marks the mould's floor height, where the wet edge runs.</summary>
     public const string EdgeHeightProperty = "edgeHeight";
 
-    /// <summary>The shader keyword that draws the wet edge.</summary>
+    /// <summary>The float of the material that marks the wax's full height, where it is deepest.</summary>
+    public const string FullHeightProperty = "fullHeight";
+
+    /// <summary>The shader keyword that draws the wet edge and the pool's depth.</summary>
     public const string WetEdgeKeyword = "WET_EDGE";
 
     /// <summary>The liquid drawn; the level's own (<see cref="LiquidMesh.Instance"/>) when left empty.</summary>
     [Serialized] public LiquidMesh? liquid;
 
-    /// <summary>The mould, whose floor height the wet edge is drawn at; the level's own when left empty.</summary>
+    /// <summary>The mould, whose floor the pool lies on; the level's own when left empty.</summary>
     [Serialized] public MeshDeformation? mould;
+
+    /// <summary>Optional: the stream, whose foot is where the pool spreads from (else straight below the pour point).</summary>
+    [Serialized] public PourStream? stream;
 
     private Mesh? drawn;
     private Vector3[] positions = [];
-    private float[] rise = [];
-    private float[] across = [];
-    private float[] softened = [];
     private Vector3[] normals = [];
     private GridHeights grid;
     private int seenVersion = -1;
     private MeshRenderer? ownRenderer;
+    private readonly MeasuredWax measured = new();
 
     /// <summary>The drawn surface's vertices (world positions), as of the last update.</summary>
     public ReadOnlySpan<Vector3> DrawnVertices => positions;
 
     /// <summary>The layout of <see cref="DrawnVertices"/> as a height field.</summary>
     public GridHeights Grid => grid;
+
+    /// <summary>0 to 1: how much wax the pool holds as of the last update (1: the mould is full).</summary>
+    public float Amount { get; private set; }
+
+    /// <summary>The height of the pool's top as of the last update, world units.</summary>
+    public float Level { get; private set; }
 
     protected override void Start()
     {
@@ -63,11 +74,10 @@ public sealed class WaxPoolView : Component
         drawn.Name = "drawn wax";
         filter.SharedMesh = drawn;
         positions = new Vector3[drawn.VertexCount];
-        rise = new float[drawn.VertexCount];
-        across = new float[drawn.VertexCount];
-        softened = new float[drawn.VertexCount];
         normals = new Vector3[drawn.VertexCount];
-        GridHeights.TryRead(liquid.RestVertices, out grid);
+        liquid.RestVertices.CopyTo(positions);
+        if (GridHeights.TryRead(liquid.RestVertices, out grid))
+            TakeCavity();
         if (liquid.GetComponent<MeshRenderer>() is { } rulesRenderer)
         {
             // The same wax as the liquid is drawn in, whatever that is, with its wet edge on.
@@ -79,8 +89,12 @@ public sealed class WaxPoolView : Component
             }
             rulesRenderer.Enabled = false;
         }
-        if (!mould.IsMissing() && ownRenderer?.Material is { } material)
-            material.SetFloat(EdgeHeightProperty, FloorHeight(mould.LiveVertices));
+        if (ownRenderer?.Material is { } material)
+        {
+            if (!mould.IsMissing())
+                material.SetFloat(EdgeHeightProperty, FloorHeight(mould.LiveVertices));
+            material.SetFloat(FullHeightProperty, FullHeight());
+        }
         Refresh();
     }
 
@@ -97,10 +111,10 @@ public sealed class WaxPoolView : Component
     }
 
     /// <summary>
-    /// The liquid is one square sheet under the whole mould and at full height it lies just under
-    /// the mould's top, which hides it outside the cavity while the mould is opaque. Once the mould
-    /// fades (drawn as transparent, nearest surface first), the wax is drawn after it, so the
-    /// faded top still hides the sheet outside the cavity: the wax keeps the cavity's outline.
+    /// The liquid is one square sheet under the whole mould; the pool keeps to the cavity, and
+    /// what it leaves lies under the mould's floor. Once the mould fades (drawn as transparent,
+    /// nearest surface first), the wax is drawn after it, so the faded floor and top still hide
+    /// what lies under them: the wax keeps the cavity's outline.
     /// </summary>
     private void FollowMouldFade()
     {
@@ -114,110 +128,27 @@ public sealed class WaxPoolView : Component
     {
         seenVersion = liquid!.surface.Mesh!.PositionsVersion;
         ReadOnlySpan<Vector3> live = liquid.LiveVertices;
-        ReadOnlySpan<Vector3> rest = liquid.RestVertices;
-        float height = liquid.height;
-        if (!(height > 0f) || live.Length != positions.Length)
+        if (!(liquid.height > 0f) || live.Length != positions.Length)
             return;
-        float full = 1f - LiquidMesh.FullTolerance / height;
-        float scale = 1f / height;
-        if (grid.Columns > 0)
+        if (spread is null)
         {
-            RefreshGrid(live, rest, height, full, scale);
+            // Not a grid, or no cavity to keep to: the rules' surface as it stands.
+            live.CopyTo(positions);
             drawn!.SetPositions(positions);
-            drawn.SetNormals(normals);
+            drawn.RecalculateNormals();
             return;
         }
-        for (int i = 0; i < live.Length; i++)
-            rise[i] = Rise(live[i].Y, rest[i].Y, scale, full);
-        rise.CopyTo(softened, 0);
-        for (int i = 0; i < live.Length; i++)
-            positions[i] = Shown(rest[i], height, i);
+        RefreshPool(live, liquid.RestVertices);
         drawn!.SetPositions(positions);
-        drawn.RecalculateNormals();
+        drawn.SetNormals(normals);
     }
 
-    private static float Rise(float liveY, float restY, float scale, float full)
+    private float FullHeight()
     {
-        float p = MathUtil.Clamp01((liveY - restY) * scale);
-        return p > full ? 1f : Spread(p);
-    }
-
-    // Full stays full: where the rules are done, the drawing is too.
-    private Vector3 Shown(Vector3 restPoint, float height, int i)
-    {
-        float shownRise = rise[i] >= 1f ? 1f : softened[i];
-        return new Vector3(restPoint.X, restPoint.Y + height * shownRise, restPoint.Z);
-    }
-
-    // Row by row, each step as soon as the rows it reads are done: a row's rise and blur across,
-    // the row before it blurred along the columns and placed, the row before that given its
-    // normals. Each array is then read again while it is still in the cache.
-    private void RefreshGrid(ReadOnlySpan<Vector3> live, ReadOnlySpan<Vector3> rest, float height, float full, float scale)
-    {
-        int rows = grid.Rows;
-        for (int z = 0; z < rows + 2; z++)
-        {
-            if (z < rows)
-            {
-                int row = z * grid.Columns;
-                for (int x = 0; x < grid.Columns; x++)
-                    rise[row + x] = Rise(live[row + x].Y, rest[row + x].Y, scale, full);
-                SoftenAcross(z);
-            }
-            if (z >= 1 && z - 1 < rows)
-            {
-                SoftenAlong(z - 1);
-                int row = (z - 1) * grid.Columns;
-                for (int x = 0; x < grid.Columns; x++)
-                    positions[row + x] = Shown(rest[row + x], height, row + x);
-            }
-            if (z >= 2)
-                GridNormals(z - 2);
-        }
-    }
-
-    /// <summary>The eased rise: quick at first, slowing toward full (1 − (1 − p)²).</summary>
-    public static float Spread(float progress)
-    {
-        float left = 1f - MathUtil.Clamp01(progress);
-        return 1f - left * left;
-    }
-
-    // A 1-2-1 blur across the rows, then along the columns (edges held): the front comes out
-    // rounded and a cell wider.
-    private void SoftenAcross(int z)
-    {
-        int columns = grid.Columns, row = z * columns;
-        for (int x = 0; x < columns; x++)
-        {
-            float left = rise[row + Math.Max(x - 1, 0)], right = rise[row + Math.Min(x + 1, columns - 1)];
-            across[row + x] = (left + 2f * rise[row + x] + right) * 0.25f;
-        }
-    }
-
-    private void SoftenAlong(int z)
-    {
-        int columns = grid.Columns, rows = grid.Rows;
-        int below = Math.Max(z - 1, 0) * columns, above = Math.Min(z + 1, rows - 1) * columns, row = z * columns;
-        for (int x = 0; x < columns; x++)
-            softened[row + x] = (across[below + x] + 2f * across[row + x] + across[above + x]) * 0.25f;
-    }
-
-    // Normals straight from the height field's slopes (central differences, one-sided at the
-    // edges): the same smooth normals the triangles would give, without walking them.
-    private void GridNormals(int z)
-    {
-        int columns = grid.Columns, rows = grid.Rows;
-        int row = z * columns;
-        int below = Math.Max(z - 1, 0) * columns, above = Math.Min(z + 1, rows - 1) * columns;
-        for (int x = 0; x < columns; x++)
-        {
-            int left = row + Math.Max(x - 1, 0), right = row + Math.Min(x + 1, columns - 1);
-            Vector3 l = positions[left], r = positions[right], d = positions[below + x], u = positions[above + x];
-            float slopeX = (r.Y - l.Y) / MathF.Max(r.X - l.X, 1e-6f);
-            float slopeZ = (u.Y - d.Y) / MathF.Max(u.Z - d.Z, 1e-6f);
-            normals[row + x] = Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
-        }
+        float top = float.NegativeInfinity;
+        foreach (Vector3 p in liquid!.RestVertices)
+            top = MathF.Max(top, p.Y);
+        return float.IsFinite(top) ? top + liquid.height : 0f;
     }
 
     private static float FloorHeight(ReadOnlySpan<Vector3> floor)
@@ -227,4 +158,6 @@ public sealed class WaxPoolView : Component
             top = MathF.Max(top, p.Y);
         return float.IsFinite(top) ? top : 0f;
     }
+
+    private static bool Pouring => ObjectsManager.Phase is PlayPhase.DropLiquid;
 }

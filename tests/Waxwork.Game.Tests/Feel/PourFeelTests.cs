@@ -37,33 +37,80 @@ public class PourFeelTests
         Assert.Equal(pour.Landing.Y + PourStream.RingLift, pour.ring!.Position.Y, 4);
     }
 
-    [Fact]
-    public void Pool_WhileWaxRises_ShowsMoreWaxThanTheRulesVertices_FullWhereTheyAreFull_AndGoesWithTheLiquid()
+    /// <summary>
+    /// The drawn pool keeps to the cavity's outline (the mould's own, read here from the level)
+    /// while it spreads and once the mould is full: nothing outside it is ever drawn over the floor.
+    /// </summary>
+    [Theory]
+    [InlineData(5, "heart")]
+    [InlineData(7, "flower")]
+    public void Pool_WhileSpreadingAndFull_RaisesNoVertexOutsideTheCavity(int level, string mouldName)
     {
-        var run = new AutoplayRun(Aim.Exact);
+        var run = new AutoplayRun(Aim.Exact, storedLevel: level);
         HeadlessHost game = run.Game;
         game.Host.IsDrawn = true;
-        Assert.True(StepUntil(game, () => LiquidMesh.Instance is { } l && l.FillPercent() > 30f, 60f), "the player pours");
+        WaxPoolView pool = game.Scene.FindFirst<WaxPoolView>()!;
+        Assert.True(StepUntil(game, () => pool.Amount > 0.1f, 60f), "the player pours");
+        Engine.Geometry.Outline outline = MeshDeformation.Instance!.GetComponent<MouldCavity>()!.outline!;
+        float floor = MeshDeformation.Instance.LiveVertices.ToArray().Max(v => v.Y);
+
+        AssertInsideOutline(pool, outline, floor, $"{mouldName}, spreading", expectOutside: true);
+        Assert.True(StepUntil(game, () => ObjectsManager.Phase == PlayPhase.AddLine, 90f), "the player fills the mould");
+        game.Advance(1f);
+        AssertInsideOutline(pool, outline, floor, $"{mouldName}, full", expectOutside: false);
+        LiquidMesh liquid = LiquidMesh.Instance!;
+        Assert.Equal(liquid.RestVertices[0].Y + liquid.height, pool.Level, 3);
+    }
+
+    private static void AssertInsideOutline(WaxPoolView pool, Engine.Geometry.Outline outline, float floor, string when, bool expectOutside)
+    {
+        ReadOnlySpan<Vector3> drawn = pool.DrawnVertices;
+        int wetInside = 0, dryInside = 0;
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            bool inside = outline.Contains(new Vector2(drawn[i].X, drawn[i].Z));
+            if (!inside)
+                Assert.True(drawn[i].Y < floor, $"{when}: vertex {i} at {drawn[i]} is drawn over the floor ({floor}) outside the cavity");
+            else if (drawn[i].Y > floor)
+                wetInside++;
+            else
+                dryInside++;
+        }
+        Assert.True(wetInside > 0, $"{when}: no wax drawn in the cavity");
+        Assert.True(expectOutside ? dryInside > 0 : dryInside == 0, $"{when}: {dryInside} of the cavity's vertices dry, {wetInside} wet, amount {pool.Amount}");
+    }
+
+    /// <summary>The wax's drawn top only goes up while the player pours and the mould fills, from just over the floor to full height.</summary>
+    [Fact]
+    public void Pool_AsTheFillRises_DrawsItsTopRisingFromTheFloorToFull_AndGoesWithTheLiquid()
+    {
+        var run = new AutoplayRun(Aim.Exact, storedLevel: 5);
+        HeadlessHost game = run.Game;
+        game.Host.IsDrawn = true;
+        Assert.True(StepUntil(game, () => LiquidMesh.Instance is { pouring: true }, 60f), "the player pours");
         LiquidMesh liquid = LiquidMesh.Instance!;
         WaxPoolView pool = game.Scene.FindFirst<WaxPoolView>()!;
         float floor = MeshDeformation.Instance!.LiveVertices.ToArray().Max(v => v.Y);
-        ReadOnlySpan<Vector3> live = liquid.LiveVertices, rest = liquid.RestVertices, drawn = pool.DrawnVertices;
-
+        float full = liquid.RestVertices[0].Y + liquid.height;
         Assert.False(liquid.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled, "the rules' surface is not drawn");
-        Assert.True(pool.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled);
-        int liveShowing = 0, drawnShowing = 0;
-        for (int i = 0; i < live.Length; i++)
+
+        float lowest = float.PositiveInfinity, last = float.NegativeInfinity, lastFill = 0f;
+        for (int frame = 0; frame < 90 * 120 && ObjectsManager.Phase != PlayPhase.AddLine; frame++)
         {
-            float full = rest[i].Y + liquid.height;
-            Assert.InRange(drawn[i].Y, rest[i].Y - 1e-5f, full + 1e-5f);
-            if (live[i].Y > full - LiquidMesh.FullTolerance)
-                Assert.Equal(full, drawn[i].Y, 5);
-            if (live[i].Y > floor)
-                liveShowing++;
-            if (drawn[i].Y > floor)
-                drawnShowing++;
+            game.Step();
+            if (!(pool.Amount > 0f))
+                continue;
+            float fill = liquid.FillPercent();
+            Assert.True(pool.Level >= last - 1e-6f, $"frame {frame}: the top fell from {last} to {pool.Level}, the fill from {lastFill} to {fill}");
+            lowest = MathF.Min(lowest, pool.Level);
+            last = pool.Level;
+            lastFill = fill;
         }
-        Assert.True(drawnShowing > liveShowing * 1.2f, $"the drawn wax shows over {drawnShowing} vertices, the rules' over {liveShowing}");
+        Assert.Equal(PlayPhase.AddLine, ObjectsManager.Phase);
+        Assert.InRange(lowest, floor, floor + (full - floor) * 0.2f);
+        Assert.True(last > floor + (full - floor) * 0.7f, $"at the show-candle point the top is at {last}, floor {floor}, full {full}");
+        game.Advance(1f);
+        Assert.Equal(full, pool.Level, 3);
 
         run.Play(1);
         Assert.False(pool.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled, "the pool goes with the liquid at the finish");
@@ -98,7 +145,8 @@ public class PourFeelTests
             if (pour.Showing)
             {
                 Vector2 top = new(pour.Path[0].X, pour.Path[0].Z);
-                Assert.True(Vector2.Distance(top, new(lipAtRelease.X, lipAtRelease.Z)) < 0.02f,
+                // The last wax left falls on sideways as it was thrown from the lip.
+                Assert.True(Vector2.Distance(top, new(lipAtRelease.X, lipAtRelease.Z)) < 0.02f + PourStream.ThrowSpeed * frame / 120f,
                     $"frame {frame}: the stream's top {top} follows the cup, not the lip at release {lipAtRelease}");
             }
             else if (float.IsNaN(streamGone))
@@ -113,6 +161,7 @@ public class PourFeelTests
         Assert.False(cup.Holding);
         Assert.True(Vector3.Distance(cup.hitPoint.Position, lipAtRelease) > 0.3f, "the cup flew home");
         Assert.InRange(streamGone, 0f, PourStream.MaxFallSeconds + 0.05f);
+        Assert.False(pour.ring!.GameObject.ActiveSelf, "the ripple ends with the pour");
         Assert.False(liquid.pouring);
         ReadOnlySpan<Vector3> after = liquid.LiveVertices, rest = liquid.RestVertices;
         for (int i = 0; i < after.Length; i++)
