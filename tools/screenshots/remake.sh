@@ -41,6 +41,13 @@ for size in 540x960 1280x720; do
         shot "$file" autoplay --window $size --level $level --screenshot "$file" --frames $(( $(win_frame $level $size) + 200 ))
     done
 done
+for size in 540x960 1280x720; do
+    shot "docs/pour-heart-$size.png" autoplay --window $size --level 5 --screenshot docs/pour-heart-$size.png --frames 1320
+done
+shot docs/win-retry-540x960.png autoplay --aim off=0.15 --window 540x960 --screenshot docs/win-retry-540x960.png --frames 1650
+shot docs/win-three-stars-540x960.png autoplay --window 540x960 --screenshot docs/win-three-stars-540x960.png --frames 1775
+shot docs/focus-pause-540x960.png --window 540x960 --data-dir @TEMP@ --input docs/scripts/focus-pause.txt --screenshot docs/focus-pause-540x960.png --frames 180
+shot docs/levels-540x960.png --window 540x960 --data-dir @PROGRESS@ --input docs/scripts/levels.txt --screenshot docs/levels-540x960.png --frames 150
 shot docs/game-start-540x960.png autoplay --window 540x960 --screenshot docs/game-start-540x960.png --frames 2
 shot docs/game-press-540x960.png autoplay --window 540x960 --screenshot docs/game-press-540x960.png --frames 520
 shot docs/game-pour-540x960.png autoplay --window 540x960 --screenshot docs/game-pour-540x960.png --frames 930
@@ -66,6 +73,11 @@ done
 run() { # one job: FILE|ARGS
     local args="${1#*|}" temp
     temp=$(mktemp -d)
+    # A data folder holding some progress: six levels reached, a few best stars.
+    if [[ "$args" == *@PROGRESS@* ]]; then
+        cp docs/scripts/levels-progress.json "$temp/preferences.json"
+        args=${args//@PROGRESS@/$temp}
+    fi
     # shellcheck disable=SC2086
     xvfb-run -a -s "-screen 0 1700x1300x24" "$game" ${args//@TEMP@/$temp} >/dev/null 2>&1 || echo "failed: ${1%%|*}" >&2
     rm -rf "$temp"
@@ -82,7 +94,7 @@ if [[ -z "$only" || "reveal" == *"$only"* ]]; then
     done
     labelled=()
     for frame in $(seq 1230 30 1560); do labelled+=(-label "frame $frame" "$sheet/$frame.png"); done
-    montage "${labelled[@]}" -tile 6x2 -geometry 270x480+2+2 -pointsize 18 -background white docs/reveal-level-01-540x960.png
+    montage "${labelled[@]}" -tile 6x2 -geometry 270x480+2+2 -font content/fonts/Quicksand-Medium.ttf -pointsize 18 -background white docs/reveal-level-01-540x960.png
     rm -rf "$sheet"
 fi
 echo "remade ${#jobs[@]} pictures"

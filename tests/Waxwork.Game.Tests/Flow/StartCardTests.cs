@@ -34,7 +34,7 @@ public class StartCardTests
     }
 
     [Theory]
-    [MemberData(nameof(ScreenShapeTests.Shapes), MemberType = typeof(ScreenShapeTests))]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
     public void StartCard_AtEveryWindowShape_EachPieceLiesInsideItsParentApartFromTheOthers(int width, int height)
     {
         // Level 14 fills the shapes strip with five shapes.

@@ -8,13 +8,14 @@ using Waxwork.Game.Common;
 using Waxwork.Game.Flow;
 using Waxwork.Game.Tests.Fixtures;
 
-namespace Waxwork.Game.Tests.Flow;
+namespace Waxwork.Game.Playthrough.Tests;
 
 /// <summary>
 /// The level at every window shape the game is played in, from tall phones to wide desktops:
 /// no interface element overlaps another or the table's things, and nothing that waits for a
 /// later part of the level shows before it.
 /// </summary>
+[Trait("Category", "Long")]
 public class ScreenShapeTests
 {
     /// <summary>The interface's own pieces, each of them one thing on screen.</summary>
@@ -32,10 +33,7 @@ public class ScreenShapeTests
     private static readonly (string Name, PlayPhase Part)[] Waiting =
         [("Candle Line", PlayPhase.AddLine), ("Cup", PlayPhase.DropLiquid), ("Cup Stand", PlayPhase.DropLiquid), ("Warmer", PlayPhase.DropLiquid)];
 
-    public static TheoryData<int, int> Shapes => new()
-    {
-        { 540, 960 }, { 720, 960 }, { 720, 720 }, { 800, 600 }, { 1600, 1200 }, { 1280, 720 }, { 960, 540 }, { 1600, 900 },
-    };
+    public static TheoryData<int, int> Shapes => WindowShapes.All;
 
     [Theory]
     [MemberData(nameof(Shapes))]

@@ -6,9 +6,10 @@ using Waxwork.Game.Flow;
 using Waxwork.Game.Objects;
 using Waxwork.Game.Tests.Fixtures;
 
-namespace Waxwork.Game.Tests.Content;
+namespace Waxwork.Game.Playthrough.Tests;
 
 /// <summary>Shapes dropped on the shipped levels by a hand: where they land, how that looks and what it scores.</summary>
+[Trait("Category", "Long")]
 public class DropTests
 {
     private const float FastHand = 2000f;

@@ -10,9 +10,10 @@ using Waxwork.Game.Flow;
 using Waxwork.Game.Tests.Fixtures;
 using Waxwork.Game.Wax;
 
-namespace Waxwork.Game.Tests.Candles;
+namespace Waxwork.Game.Playthrough.Tests;
 
 /// <summary>Level 1 of the shipped game played to its finish, then its reveal watched frame by frame.</summary>
+[Trait("Category", "Long")]
 public class CandleRevealTests
 {
     private const float Frame = 1f / 120f;
