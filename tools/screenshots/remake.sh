@@ -84,7 +84,9 @@ run() { # one job: FILE|ARGS
 }
 export -f run
 export game
-printf '%s\n' "${jobs[@]}" | xargs -d '\n' -P "${JOBS:-6}" -I{} bash -c 'run "$1"' _ {}
+if (( ${#jobs[@]} > 0 )); then
+    printf '%s\n' "${jobs[@]}" | xargs -d '\n' -P "${JOBS:-6}" -I{} bash -c 'run "$1"' _ {}
+fi
 
 # Level 1's reveal: every 30th frame from 1230, twelve frames, in two rows.
 if [[ -z "$only" || "reveal" == *"$only"* ]]; then

@@ -20,6 +20,9 @@ public sealed class FrameRateChoice : Component
     /// <summary>Frames per second offered, lowest first.</summary>
     [Serialized] public int[] choices = [30, 60, 120];
 
+    // The rate the label shows: it is written again only when the rate changes (a new text a frame would be garbage a frame).
+    private int shown = -1;
+
     /// <summary>The cap in force: the player's, else the game's own rate (0 when neither is set).</summary>
     public int Current => Host.FrameRateCap ?? Math.Max(Time.TargetFrameRate, 0);
 
@@ -40,7 +43,10 @@ public sealed class FrameRateChoice : Component
 
     private void Refresh()
     {
-        if (!button.IsMissing())
-            button.label = LabelPrefix + Current.ToString(CultureInfo.InvariantCulture);
+        int current = Current;
+        if (current == shown || button.IsMissing())
+            return;
+        shown = current;
+        button.label = LabelPrefix + current.ToString(CultureInfo.InvariantCulture);
     }
 }
