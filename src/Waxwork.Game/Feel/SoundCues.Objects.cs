@@ -16,6 +16,7 @@ public sealed partial class SoundCues
     private const float PlaceOnVolume = 0.9f;
     private const float PlaceOffVolume = 0.8f;
     private const float PressVolume = 0.9f;
+    private const float LiftOutVolume = 0.8f;
     private const float SnapVolume = 0.9f;
 
     private PlayPhase lastPhase;
@@ -35,6 +36,9 @@ public sealed partial class SoundCues
         PlayPhase phase = ObjectsManager.Phase;
         if (phase == PlayPhase.Down && lastPhase != PlayPhase.Down)
             Play(SoundNames.Press, PressVolume);
+        // The shapes lift out of their imprints as the pour begins.
+        if (phase == PlayPhase.DropLiquid && lastPhase != PlayPhase.DropLiquid)
+            Play(SoundNames.LiftOut, LiftOutVolume);
         lastPhase = phase;
 
         ObjectsManager? objects = ObjectsManager.Instance;

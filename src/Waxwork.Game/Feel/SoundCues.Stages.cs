@@ -7,27 +7,19 @@ namespace Waxwork.Game.Feel;
 
 public sealed partial class SoundCues
 {
-    private const float LiftOutVolume = 0.8f;
     private const float FillMarkVolume = 0.7f;
 
-    private PlayPhase stagePhase;
     private FillMeter? meter;
     private bool pastMark;
 
     private void NoteStages()
     {
-        stagePhase = ObjectsManager.Phase;
         pastMark = MeterPastMark();
     }
 
-    /// <summary>The shapes lifting out of their imprints (pouring begins), and the meter passing the show-candle mark.</summary>
+    /// <summary>The meter passing the show-candle mark (the shapes lifting out are a change of phase: <see cref="WatchObjects"/>).</summary>
     private void WatchStages()
     {
-        PlayPhase phase = ObjectsManager.Phase;
-        if (phase == PlayPhase.DropLiquid && stagePhase != PlayPhase.DropLiquid)
-            Play(SoundNames.LiftOut, LiftOutVolume);
-        stagePhase = phase;
-
         bool past = MeterPastMark();
         if (past && !pastMark)
             Play(SoundNames.FillMark, FillMarkVolume);
